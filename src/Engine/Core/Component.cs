@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Swarmline.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. The world calls the lifecycle methods a subclass
+/// overrides; methods left alone cost nothing per frame.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    private GameObject? _gameObject;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool StartQueued;
+    internal ListSlot UpdateSlot, FixedSlot, LateSlot;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    internal virtual void Bind(GameObject owner)
+    {
+        _gameObject = owner;
+        Name = owner.Name;
+    }
+
+    /// <summary>Enabled flag. Transforms and colliders without behaviour are always "enabled".</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value || IsDestroyed) return;
+            _enabled = value;
+            if (_gameObject is null || !_gameObject.IsLive || !Awoken) return;
+            if (value) Activation.EnableComponent(this);
+            else Activation.DisableComponent(this);
+        }
+    }
+
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is not null && _gameObject.IsLive && EnabledCalled;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    // ---- conveniences on the owner ----
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInParent<T>(includeInactive);
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    // ---- routines ----
+
+    /// <summary>Runs <paramref name="routine"/> up to its first yield now, then once per frame as its waits allow.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) World.Current.Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> game seconds, while this component lives.</summary>
+    public Coroutine Invoke(Action action, float delay) => StartCoroutine(InvokeAfter(action, delay));
+
+    private static IEnumerator InvokeAfter(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+}
+
+/// <summary>Membership of a component in one per-frame call list; kept on the component so lists never search.</summary>
+internal struct ListSlot
+{
+    public bool Wanted;
+    public bool InArray;
+    public bool Pending;
+}

@@ -1,0 +1,350 @@
+namespace Swarmline.Engine;
+
+/// <summary>Points in the frame where engine systems (physics, tweens, cameras, ...) run.</summary>
+public enum FramePhase
+{
+    /// <summary>First thing in a frame: input from the host.</summary>
+    Input,
+    /// <summary>Each fixed step, before FixedUpdate: physics contacts.</summary>
+    FixedStep,
+    /// <summary>After Update and the routines: game-time then real-time tweens and delayed calls.</summary>
+    AfterUpdate,
+    /// <summary>After LateUpdate: cameras.</summary>
+    AfterLateUpdate,
+    /// <summary>Last before the destroys: saving, render snapshots.</summary>
+    EndOfFrame,
+}
+
+/// <summary>An engine service that runs at fixed points of the frame.</summary>
+public interface IWorldSystem
+{
+    void Run(FramePhase phase);
+}
+
+/// <summary>
+/// One running game: scenes, objects, clocks and the frame loop. The host or a test calls
+/// <see cref="Tick"/> once per frame with the frame's real seconds.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? s_current;
+
+    private readonly ComponentList _update = new(CallList.Update);
+    private readonly ComponentList _fixed = new(CallList.FixedUpdate);
+    private readonly ComponentList _late = new(CallList.LateUpdate);
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineObject> _destroying = new();
+    private readonly List<(EngineObject Target, float At)> _delayedDestroys = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<(FramePhase Phase, int Order, IWorldSystem System)> _systems = new();
+    private float _fixedAccumulator;
+
+    internal readonly List<Component> StartQueue = new();
+    internal readonly Stack<Scene> BuildingScenes = new();
+
+    public World(int seed = 12345)
+    {
+        s_current = this;
+        Clock = new Clock();
+        Routines = new RoutineRunner(this);
+        SceneManager = new SceneManager(this);
+        GameRandom.InitState(seed);
+    }
+
+    /// <summary>The world game code runs in. Tests create a new world per case.</summary>
+    public static World Current => s_current ?? throw new InvalidOperationException("No world is running");
+
+    public static World? CurrentOrNull => s_current;
+
+    public Clock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager SceneManager { get; }
+
+    /// <summary>Raised when a component callback throws; the frame goes on.</summary>
+    public event Action<Component, Exception>? ComponentFailed;
+
+    /// <summary>Scene that <c>new GameObject</c> goes into: the one being laid out, else the active one.</summary>
+    internal Scene SceneForNewObjects => BuildingScenes.Count > 0 ? BuildingScenes.Peek() : SceneManager.ActiveScene;
+
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>A per-world service (physics, tweens, input ...), created on first use.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _services[typeof(T)] = created;
+        return created;
+    }
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public bool TryGetService<T>(out T? service) where T : class
+    {
+        var ok = _services.TryGetValue(typeof(T), out var s);
+        service = s as T;
+        return ok;
+    }
+
+    /// <summary>Adds a system at a point of the frame; lower order runs first.</summary>
+    public void AddSystem(FramePhase phase, IWorldSystem system, int order = 0)
+    {
+        foreach (var s in _systems) if (s.Phase == phase && ReferenceEquals(s.System, system)) return;
+        _systems.Add((phase, order, system));
+        _systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = _systems;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Phase == phase) list[i].System.Run(phase);
+    }
+
+    /// <summary>Advances one frame of <paramref name="realDeltaSeconds"/>.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        s_current = this;
+        Clock.BeginFrame(realDeltaSeconds);
+        RunSystems(FramePhase.Input);
+        SceneManager.ProcessPending();
+        RunStarts();
+
+        _fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        float step = Clock.FixedDeltaTime;
+        while (step > 0 && _fixedAccumulator >= step - 1e-6f && steps < 8)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            Clock.InFixedStep = true;
+            Clock.FixedTime += step;
+            RunSystems(FramePhase.FixedStep);
+            _fixed.Run(this);
+            Clock.InFixedStep = false;
+            Routines.Resume(WaitKind.FixedStep);
+            RunStarts();
+        }
+        if (steps == 8) _fixedAccumulator = 0;
+
+        _update.Run(this);
+        Routines.Resume(WaitKind.NextFrame);
+        RunSystems(FramePhase.AfterUpdate);
+        _late.Run(this);
+        RunSystems(FramePhase.AfterLateUpdate);
+        Routines.Resume(WaitKind.EndOfFrame);
+        RunSystems(FramePhase.EndOfFrame);
+        Prefs.FlushIfDirty();
+        ProcessDestroys();
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < StartQueue.Count; i++)
+        {
+            var c = StartQueue[i];
+            c.StartQueued = false;
+            if (c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Invoke(c, static x => x.Start());
+        }
+        StartQueue.Clear();
+    }
+
+    internal void Invoke(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            ReportException(c, ex);
+        }
+    }
+
+    internal void ReportException(Component c, Exception ex)
+    {
+        Log.Error($"{c.GetType().Name} on '{c.Name}': {ex}");
+        ComponentFailed?.Invoke(c, ex);
+    }
+
+    internal void Register(Component c)
+    {
+        var (u, f, l) = OverrideTable.For(c.GetType());
+        if (u) _update.Add(c);
+        if (f) _fixed.Add(c);
+        if (l) _late.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        _update.Remove(c);
+        _fixed.Remove(c);
+        _late.Remove(c);
+    }
+
+    // ---- destroying ----
+
+    internal void ScheduleDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((target, Clock.Time + delay));
+            return;
+        }
+        if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (target, at) = _delayedDestroys[i];
+                if (target.IsDestroyed) _delayedDestroys.RemoveAt(i);
+                else if (Clock.Time >= at)
+                {
+                    _delayedDestroys.RemoveAt(i);
+                    if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+                }
+            }
+        }
+        while (_destroyQueue.Count > 0)
+        {
+            _destroying.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var t in _destroying) DestroyNow(t);
+            _destroying.Clear();
+        }
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        switch (target)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.GameObject);
+                break;
+            case Component c:
+                Activation.DisableComponent(c);
+                if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+                Unregister(c);
+                Routines.StopAll(c);
+                c.GameObject.RemoveComponent(c);
+                c.IsDestroyed = true;
+                break;
+            default:
+                target.IsDestroyed = true;
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.IsLive) Activation.Deactivate(go);
+        CallOnDestroy(go);
+        go.Transform.DetachFromParentForDestroy();
+        go.OwnScene?.RemoveRoot(go);
+        go.OwnScene = null;
+        MarkDestroyed(go);
+    }
+
+    private void CallOnDestroy(GameObject go)
+    {
+        var comps = go.ComponentsList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Awoken && !c.IsDestroyed) Invoke(c, static x => x.OnDestroy());
+        }
+        var children = go.Transform.ChildrenList;
+        for (int i = 0; i < children.Count; i++) CallOnDestroy(children[i].GameObject);
+    }
+
+    private void MarkDestroyed(GameObject go)
+    {
+        foreach (var c in go.ComponentsList)
+        {
+            Unregister(c);
+            Routines.StopAll(c);
+            c.IsDestroyed = true;
+        }
+        foreach (var child in go.Transform.ChildrenList) MarkDestroyed(child.GameObject);
+        go.IsDestroyed = true;
+    }
+
+    // ---- finding ----
+
+    internal T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in SceneManager.ScenesForSearch())
+            foreach (var root in scene.RootsList)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    internal void FindAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        foreach (var scene in SceneManager.ScenesForSearch())
+            foreach (var root in scene.RootsList)
+                root.GetComponentsInChildren(into, includeInactive);
+    }
+
+    internal GameObject? FindByName(string name) => FirstObject(go => go.Name == name);
+
+    internal GameObject? FindByTag(string tag) => FirstObject(go => go.Tag == tag);
+
+    internal List<GameObject> FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var scene in SceneManager.ScenesForSearch())
+            foreach (var root in scene.RootsList) Collect(root, tag, list);
+        return list;
+    }
+
+    private static void Collect(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveInHierarchy) return;
+        if (go.Tag == tag) into.Add(go);
+        foreach (var c in go.Transform.ChildrenList) Collect(c.GameObject, tag, into);
+    }
+
+    private GameObject? FirstObject(Func<GameObject, bool> match)
+    {
+        foreach (var scene in SceneManager.ScenesForSearch())
+            foreach (var root in scene.RootsList)
+            {
+                var found = FirstIn(root, match);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    private static GameObject? FirstIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (match(go)) return go;
+        foreach (var c in go.Transform.ChildrenList)
+        {
+            var f = FirstIn(c.GameObject, match);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var scene in SceneManager.ScenesForSearch().ToArray())
+            foreach (var root in scene.RootsList.ToArray()) DestroyNow(root);
+        if (ReferenceEquals(s_current, this)) s_current = null;
+    }
+}

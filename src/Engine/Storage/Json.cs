@@ -1,0 +1,192 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Swarmline.Engine;
+
+/// <summary>
+/// Reads and writes plain records: fields are the keys (case matters), enumerations are integers, a
+/// missing key keeps the value the record's constructor gave, unknown keys are ignored. Properties
+/// are not part of a record's data.
+/// </summary>
+public static class Json
+{
+    private static readonly DefaultJsonTypeInfoResolver s_resolver = CreateResolver();
+
+    private static readonly JsonSerializerOptions s_read = CreateOptions(false);
+    private static readonly JsonSerializerOptions s_pretty = CreateOptions(true);
+
+    private static JsonSerializerOptions CreateOptions(bool indented) => new()
+    {
+        IncludeFields = true,
+        WriteIndented = indented,
+        PropertyNameCaseInsensitive = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        TypeInfoResolver = s_resolver,
+    };
+
+    private static DefaultJsonTypeInfoResolver CreateResolver()
+    {
+        var r = new DefaultJsonTypeInfoResolver();
+        r.Modifiers.Add(FieldsOnly);
+        return r;
+    }
+
+    /// <summary>Keeps public fields and [SerializeField] private fields; drops properties.</summary>
+    internal static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            var member = info.Properties[i].AttributeProvider as MemberInfo;
+            if (member is PropertyInfo) info.Properties.RemoveAt(i);
+        }
+        foreach (var f in info.Type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
+        {
+            if (f.GetCustomAttribute<SerializeFieldAttribute>() is null) continue;
+            var p = info.CreateJsonPropertyInfo(f.FieldType, f.Name);
+            p.Get = f.GetValue;
+            p.Set = f.SetValue;
+            info.Properties.Add(p);
+        }
+    }
+
+    public static JsonSerializerOptions Options => s_read;
+
+    /// <summary>Parses <paramref name="text"/> into a new <typeparamref name="T"/>; throws <see cref="JsonException"/> on bad input.</summary>
+    public static T FromJson<T>(string text)
+    {
+        var value = JsonSerializer.Deserialize<T>(text, s_read);
+        if (value is null) throw new JsonException($"JSON text for {typeof(T).Name} is null");
+        return value;
+    }
+
+    public static object FromJson(string text, Type type) =>
+        JsonSerializer.Deserialize(text, type, s_read) ?? throw new JsonException($"JSON text for {type.Name} is null");
+
+    /// <summary>Parses, or returns false (with the error) instead of throwing.</summary>
+    public static bool TryFromJson<T>(string? text, out T? value, out string? error)
+    {
+        value = default;
+        error = null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "empty text";
+            return false;
+        }
+        try
+        {
+            value = FromJson<T>(text);
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads <paramref name="text"/> into the existing <paramref name="target"/>; keys missing from the text keep their values.</summary>
+    public static void FromJsonOverwrite(string text, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        bool handed = false;
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(FieldsOnly);
+        resolver.Modifiers.Add(info =>
+        {
+            if (info.Type == target.GetType() && info.Kind == JsonTypeInfoKind.Object)
+            {
+                var fallback = info.CreateObject;
+                info.CreateObject = () =>
+                {
+                    if (handed) return fallback!();
+                    handed = true;
+                    return target;
+                };
+            }
+        });
+        var options = new JsonSerializerOptions(s_read) { TypeInfoResolver = resolver };
+        JsonSerializer.Deserialize(text, target.GetType(), options);
+    }
+
+    public static string ToJson(object? value, bool pretty = false) =>
+        JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), pretty ? s_pretty : s_read);
+}
+
+/// <summary>
+/// The types a polymorphic record may name with "$type". Reading any name that is not listed fails
+/// with a clear error; nothing outside the list is ever created.
+/// </summary>
+public sealed class JsonTypeAllowlist
+{
+    private readonly Dictionary<Type, List<(string Name, Type Type)>> _byBase = new();
+
+    /// <summary>Allows <typeparamref name="TDerived"/> wherever a <typeparamref name="TBase"/> is read, under <paramref name="name"/>.</summary>
+    public JsonTypeAllowlist Allow<TBase, TDerived>(string name) where TDerived : TBase
+    {
+        if (!_byBase.TryGetValue(typeof(TBase), out var list)) _byBase[typeof(TBase)] = list = new();
+        list.Add((name, typeof(TDerived)));
+        return this;
+    }
+
+    internal IReadOnlyDictionary<Type, List<(string Name, Type Type)>> Entries => _byBase;
+
+    public bool IsAllowed(Type baseType, string name) =>
+        _byBase.TryGetValue(baseType, out var list) && list.Exists(e => e.Name == name);
+}
+
+/// <summary>Reader and writer for records holding one of several kinds under "$type", restricted to an allowlist.</summary>
+public sealed class PolymorphicJson
+{
+    private readonly JsonSerializerOptions _options;
+    private readonly JsonTypeAllowlist _allowlist;
+
+    public PolymorphicJson(JsonTypeAllowlist allowlist)
+    {
+        _allowlist = allowlist;
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(Json.FieldsOnly);
+        resolver.Modifiers.Add(info =>
+        {
+            if (!allowlist.Entries.TryGetValue(info.Type, out var derived)) return;
+            var poly = new JsonPolymorphismOptions
+            {
+                TypeDiscriminatorPropertyName = "$type",
+                UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization,
+                IgnoreUnrecognizedTypeDiscriminators = false,
+            };
+            foreach (var (name, type) in derived) poly.DerivedTypes.Add(new JsonDerivedType(type, name));
+            info.PolymorphismOptions = poly;
+        });
+        _options = new JsonSerializerOptions(Json.Options)
+        {
+            TypeInfoResolver = resolver,
+            AllowOutOfOrderMetadataProperties = true,
+        };
+    }
+
+    public T FromJson<T>(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, _options) ?? throw new JsonException($"JSON text for {typeof(T).Name} is null");
+        }
+        catch (JsonException ex) when (ex.Message.Contains("discriminator", StringComparison.OrdinalIgnoreCase) || ex.Message.Contains("abstract", StringComparison.OrdinalIgnoreCase) || ex.Message.Contains("interface", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new JsonException($"\"$type\" refused: only the game's own types may be named ({ex.Message})", ex);
+        }
+        catch (NotSupportedException ex)
+        {
+            throw new JsonException($"\"$type\" refused: only the game's own types may be named ({ex.Message})", ex);
+        }
+    }
+
+    public string ToJson<T>(T value, bool pretty = false) =>
+        JsonSerializer.Serialize(value, new JsonSerializerOptions(_options) { WriteIndented = pretty });
+
+    public JsonTypeAllowlist Allowlist => _allowlist;
+}
