@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Swarmline.Engine;
+
+/// <summary>
+/// Vertex data for the host to draw: positions, normals, texture coordinates, vertex colours and
+/// triangles (three indices each, clockwise seen from the front in our left-handed frame).
+/// Bump <see cref="Version"/> (via <see cref="MarkChanged"/>) after editing so the host re-uploads it.
+/// </summary>
+public sealed class Mesh : EngineObject
+{
+    public Vector3[] Vertices = [];
+    public Vector3[] Normals = [];
+    public Vector2[] Uv = [];
+    public Color[] Colors = [];
+    public int[] Triangles = [];
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    /// <summary>Changes each time the data is edited.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => Vertices.Length;
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Axis-aligned bounds of the vertices, in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+            var min = Vertices[0];
+            var max = Vertices[0];
+            foreach (var v in Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            return (min, max);
+        }
+    }
+
+    /// <summary>Fills smooth normals from the triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[Vertices.Length];
+        for (int i = 0; i + 2 < Triangles.Length; i += 3)
+        {
+            int a = Triangles[i], b = Triangles[i + 1], c = Triangles[i + 2];
+            var face = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            n[a] += face;
+            n[b] += face;
+            n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++)
+            n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        Normals = n;
+        MarkChanged();
+    }
+}
