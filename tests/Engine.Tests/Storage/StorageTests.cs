@@ -1,0 +1,163 @@
+using System.Text.Json;
+using Swarmline.Engine;
+
+namespace Swarmline.Engine.Tests.Storage;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("prefs").FullName;
+    private readonly MemoryLogSink _log = new();
+
+    public PrefsTests() => Log.AddSink(_log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        PrefsStore.BeforeRename = null;
+        Prefs.UseInMemory();
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void ValuesSurviveAReopenAndKeepTheirKinds()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        Prefs.Open(path);
+        Prefs.SetInt("Level", 7);
+        Prefs.SetFloat("Volume", 0.25f);
+        Prefs.SetString("State", "{\"a\":1}");
+        Prefs.Save();
+
+        Prefs.Open(path);
+        Assert.Equal(7, Prefs.GetInt("Level"));
+        Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
+        Assert.Equal("{\"a\":1}", Prefs.GetString("State"));
+        Assert.Equal(3, Prefs.GetInt("State", 3)); // another kind reads as absent
+        Prefs.DeleteKey("Level");
+        Assert.False(Prefs.HasKey("Level"));
+        Prefs.DeleteAll();
+        Assert.False(Prefs.HasKey("Volume"));
+    }
+
+    [Fact]
+    public void AWriteInterruptedBeforeTheRenameLeavesTheOldFileIntact()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        Prefs.Open(path);
+        Prefs.SetInt("Coins", 100);
+        Prefs.Save();
+        var before = File.ReadAllText(path);
+
+        PrefsStore.BeforeRename = _ => throw new IOException("power cut");
+        Prefs.SetInt("Coins", 999);
+        Prefs.Save();
+
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal(100, PrefsStore.Open(path).GetInt("Coins", 0));
+        Assert.True(Prefs.Store.IsDirty); // still owed a write
+    }
+
+    [Fact]
+    public void ADamagedFileIsSetAsideLoggedAndReplacedByAnEmptyStore()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, "{\"Coins\": {\"i\": 12"); // torn write
+        var store = PrefsStore.Open(path);
+
+        Assert.Equal(0, store.Count);
+        Assert.False(File.Exists(path));
+        var aside = Directory.GetFiles(_dir, "prefs.json.corrupt-*");
+        Assert.Single(aside);
+        Assert.Equal("{\"Coins\": {\"i\": 12", File.ReadAllText(aside[0]));
+        Assert.True(_log.Contains("damaged", LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheFrameLoopWritesOnlyWhenSomethingChanged()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        Prefs.Open(path);
+        using var world = new World();
+        world.Tick(0.016f);
+        Assert.False(File.Exists(path));
+        Prefs.SetInt("Level", 2);
+        world.Tick(0.016f);
+        Assert.True(File.Exists(path));
+        var stamp = File.GetLastWriteTimeUtc(path);
+        File.SetLastWriteTimeUtc(path, stamp.AddHours(-1));
+        world.Tick(0.016f);
+        Assert.Equal(stamp.AddHours(-1), File.GetLastWriteTimeUtc(path));
+    }
+}
+
+public sealed class JsonTests
+{
+    public enum Kind { Add = 0, Subtract = 1, Multiply = 2 }
+
+    public sealed class Record
+    {
+        public int count = 5;
+        public string label = "default";
+        public Kind kind = Kind.Add;
+        public float[] values = [1f];
+        public int Ignored { get; set; } = 3;
+    }
+
+    public abstract class Reward { public int amount; }
+    public sealed class CoinsReward : Reward { }
+    public sealed class ItemReward : Reward { public string item = ""; }
+
+    [Fact]
+    public void MissingKeysKeepInitialValuesUnknownKeysAreIgnoredEnumsAreIntegers()
+    {
+        var r = Json.FromJson<Record>("{\"count\": 9, \"kind\": 2, \"somethingElse\": true}");
+        Assert.Equal(9, r.count);
+        Assert.Equal("default", r.label);
+        Assert.Equal(Kind.Multiply, r.kind);
+        Assert.Equal([1f], r.values);
+
+        var written = Json.ToJson(r);
+        Assert.Contains("\"kind\":2", written);
+        Assert.DoesNotContain("Ignored", written);
+    }
+
+    [Fact]
+    public void KeysAreCaseSensitive()
+    {
+        var r = Json.FromJson<Record>("{\"Count\": 9}");
+        Assert.Equal(5, r.count);
+    }
+
+    [Fact]
+    public void OverwriteKeepsFieldsTheTextDoesNotName()
+    {
+        var r = new Record { count = 1, label = "mine" };
+        Json.FromJsonOverwrite("{\"count\": 4}", r);
+        Assert.Equal(4, r.count);
+        Assert.Equal("mine", r.label);
+    }
+
+    [Fact]
+    public void BadTextIsReportedNotThrownByTheTryReader()
+    {
+        Assert.False(Json.TryFromJson<Record>("{\"count\": ", out _, out var error));
+        Assert.NotNull(error);
+        Assert.False(Json.TryFromJson<Record>("{\"kind\": \"Multiply\"}", out _, out _));
+    }
+
+    [Fact]
+    public void PolymorphicReaderCreatesOnlyAllowedTypes()
+    {
+        var json = new PolymorphicJson(new JsonTypeAllowlist()
+            .Allow<Reward, CoinsReward>("Coins")
+            .Allow<Reward, ItemReward>("Item"));
+
+        var rewards = json.FromJson<List<Reward>>("[{\"amount\":5,\"$type\":\"Coins\"},{\"$type\":\"Item\",\"item\":\"hat\",\"amount\":1}]");
+        Assert.IsType<CoinsReward>(rewards[0]);
+        Assert.Equal("hat", Assert.IsType<ItemReward>(rewards[1]).item);
+        Assert.Contains("\"$type\":\"Item\"", json.ToJson(rewards));
+
+        var ex = Assert.Throws<JsonException>(() => json.FromJson<List<Reward>>("[{\"$type\":\"System.IO.FileInfo, System.IO\",\"amount\":1}]"));
+        Assert.Contains("$type", ex.Message);
+    }
+}
