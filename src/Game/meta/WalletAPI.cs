@@ -1,0 +1,123 @@
+using Swarmline.Engine;
+
+namespace Scripts.Utils;
+
+/// <summary>
+/// The player's coin balance for the life of the process; the only place it changes. During a run
+/// coins go straight in; after the finish line they gather per reason in <see cref="TemporaryWallet"/>
+/// until the claim moves them in once.
+/// </summary>
+public sealed class WalletAPI
+{
+    private const string CoinsKey = "Coins";
+    private const string OverflowText = "Coins Overflow >> from {0} delta {1} >> {2} ";
+
+    private static WalletAPI? _instance;
+    private bool _addDirectly = true;
+
+    public readonly TemporaryWallet TemporaryWallet = new();
+
+    private WalletAPI() => Coins = Prefs.GetInt(CoinsKey, 0);
+
+    public static WalletAPI Instance => _instance ??= new WalletAPI();
+
+    /// <summary>Forgets the instance so the next access reads the store again (tests, progress reset).</summary>
+    public static void ResetInstance() => _instance = null;
+
+    public int Coins { get; private set; }
+
+    public float Multiplier { get; set; } = 1f;
+
+    public event Action<WalletUpdate> OnWalletUpdated = delegate { };
+
+    /// <summary>True while coins gather in the temporary wallet (after the finish line).</summary>
+    public bool IsCollectingTemporarily => !_addDirectly;
+
+    /// <summary>After the finish line: pay what is pending, then gather in the temporary wallet.</summary>
+    internal void HandlePassedFinishLine()
+    {
+        Flush();
+        _addDirectly = false;
+    }
+
+    /// <summary>Level loaded, restart or next level: pay what is pending and add directly again.</summary>
+    internal void FlushDirect()
+    {
+        Flush();
+        _addDirectly = true;
+    }
+
+    /// <summary>The guarded change every coin source and sink uses.</summary>
+    public void UpdateCoins(WalletUpdateReason reason, int delta, bool flush)
+    {
+        if (delta == 0) return;
+        if (delta == int.MinValue) return; // no balance can pay it, and its magnitude does not fit an int
+        if (reason == WalletUpdateReason.LevelEndTotal && delta < 0) return;
+        if (reason != WalletUpdateReason.LevelEndTotal && delta < 0 && Coins < -delta) return;
+
+        if (flush || _addDirectly) ApplyDelta(reason, delta);
+        else TemporaryWallet.AddToWallet(reason, delta);
+
+        if (flush) Flush();
+    }
+
+    /// <summary>An unguarded change persisted at once (daily rewards); may take the balance below 0.</summary>
+    public void UpdateCoinsImmediateAndFlush(WalletUpdateReason reason, int delta)
+    {
+        if (delta == int.MinValue)
+        {
+            Log.Error($"Wallet: refused a change of {delta} coins ({reason})");
+            return;
+        }
+        ApplyDelta(reason, delta);
+        Save();
+    }
+
+    /// <summary>Pays the temporary wallet into the balance times <paramref name="withMultiplication"/>, rounded half to even.</summary>
+    public void MoveTemporaryToRegular(float withMultiplication)
+    {
+        _addDirectly = true;
+        int total = TemporaryWallet.TotalCoins;
+        if (total == 0) return;
+        try
+        {
+            // Double precision keeps large sums exact; for ordinary sums the result matches single precision.
+            double product = (double)total * withMultiplication;
+            double rounded = Math.Round(product, MidpointRounding.ToEven);
+            int amount = (int)Math.Clamp(rounded, int.MinValue + 1, int.MaxValue);
+            UpdateCoins(WalletUpdateReason.LevelEndTotal, amount, false);
+            TemporaryWallet.Clear();
+        }
+        catch (Exception ex)
+        {
+            // Keep the coins for the next flush rather than dropping them.
+            Log.Error($"Wallet: paying out {total} coins failed, kept for the next flush: {ex.Message}");
+        }
+    }
+
+    public void Flush()
+    {
+        MoveTemporaryToRegular(1f);
+        Save();
+        Multiplier = 1f;
+    }
+
+    private void Save() => Prefs.SetInt(CoinsKey, Coins);
+
+    private void ApplyDelta(WalletUpdateReason reason, int delta)
+    {
+        int from = Coins;
+        try
+        {
+            Coins = checked(from + delta);
+        }
+        catch (OverflowException ex)
+        {
+            Log.Error(string.Format(OverflowText, from, delta, ex.Message));
+            // Clamp towards the side it overflowed: past the top to the maximum, below the bottom to 0.
+            Coins = delta > 0 ? int.MaxValue : 0;
+            return;
+        }
+        OnWalletUpdated(new WalletUpdate(from, Coins, reason));
+    }
+}
