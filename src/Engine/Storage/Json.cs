@@ -17,16 +17,21 @@ public static class Json
     private static readonly JsonSerializerOptions s_read = CreateOptions(false);
     private static readonly JsonSerializerOptions s_pretty = CreateOptions(true);
 
-    private static JsonSerializerOptions CreateOptions(bool indented) => new()
+    private static JsonSerializerOptions CreateOptions(bool indented)
     {
-        IncludeFields = true,
-        WriteIndented = indented,
-        PropertyNameCaseInsensitive = false,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        TypeInfoResolver = s_resolver,
-    };
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = indented,
+            PropertyNameCaseInsensitive = false,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            TypeInfoResolver = s_resolver,
+        };
+        JsonMathConverters.AddTo(options);
+        return options;
+    }
 
     private static DefaultJsonTypeInfoResolver CreateResolver()
     {

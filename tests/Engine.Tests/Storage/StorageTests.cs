@@ -161,3 +161,26 @@ public sealed class JsonTests
         Assert.Contains("$type", ex.Message);
     }
 }
+
+public sealed class JsonMathTests
+{
+    public sealed class Placed
+    {
+        public System.Numerics.Vector3 position;
+        public System.Numerics.Vector3 scale = System.Numerics.Vector3.One;
+        public Color tint = Color.White;
+    }
+
+    [Fact]
+    public void VectorsAndColoursUseLowercaseComponentKeys()
+    {
+        var p = Json.FromJson<Placed>("{\"position\": {\"x\": 1.5, \"y\": -2, \"z\": 30}, \"tint\": {\"r\": 1, \"g\": 0.5, \"b\": 0}}");
+        Assert.Equal(new System.Numerics.Vector3(1.5f, -2, 30), p.position);
+        Assert.Equal(System.Numerics.Vector3.One, p.scale);
+        Assert.Equal(new Color(1, 0.5f, 0, 1), p.tint); // alpha defaults to opaque
+
+        var back = Json.FromJson<Placed>(Json.ToJson(p));
+        Assert.Equal(p.position, back.position);
+        Assert.Equal(p.tint, back.tint);
+    }
+}

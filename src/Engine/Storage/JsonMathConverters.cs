@@ -1,0 +1,117 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Swarmline.Engine;
+
+/// <summary>
+/// Vectors as {"x","y","z"}, quaternions as {"x","y","z","w"} and colours as {"r","g","b","a"}: the
+/// shape the level files and records were written in. Missing components read as 0 (alpha as 1).
+/// </summary>
+internal static class JsonMathConverters
+{
+    public static void AddTo(JsonSerializerOptions options)
+    {
+        options.Converters.Add(new Vector2Converter());
+        options.Converters.Add(new Vector3Converter());
+        options.Converters.Add(new Vector4Converter());
+        options.Converters.Add(new QuaternionConverter());
+        options.Converters.Add(new ColorConverter());
+    }
+
+    private static void ReadComponents(ref Utf8JsonReader reader, scoped Span<float> values, ReadOnlySpan<string> names)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("expected an object of components");
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.EndObject) return;
+            if (reader.TokenType != JsonTokenType.PropertyName) throw new JsonException("expected a component name");
+            int index = -1;
+            for (int i = 0; i < names.Length; i++)
+                if (reader.ValueTextEquals(names[i])) index = i;
+            reader.Read();
+            if (index >= 0 && reader.TokenType == JsonTokenType.Number) values[index] = reader.GetSingle();
+            else reader.Skip();
+        }
+        throw new JsonException("unterminated object");
+    }
+
+    private static void WriteComponents(Utf8JsonWriter writer, ReadOnlySpan<float> values, ReadOnlySpan<string> names)
+    {
+        writer.WriteStartObject();
+        for (int i = 0; i < names.Length; i++) writer.WriteNumber(names[i], values[i]);
+        writer.WriteEndObject();
+    }
+
+    private static readonly string[] Xy = ["x", "y"];
+    private static readonly string[] Xyz = ["x", "y", "z"];
+    private static readonly string[] Xyzw = ["x", "y", "z", "w"];
+    private static readonly string[] Rgba = ["r", "g", "b", "a"];
+
+    private sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[2];
+            ReadComponents(ref reader, v, Xy);
+            return new Vector2(v[0], v[1]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+            WriteComponents(writer, [value.X, value.Y], Xy);
+    }
+
+    private sealed class Vector3Converter : JsonConverter<Vector3>
+    {
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[3];
+            ReadComponents(ref reader, v, Xyz);
+            return new Vector3(v[0], v[1], v[2]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+            WriteComponents(writer, [value.X, value.Y, value.Z], Xyz);
+    }
+
+    private sealed class Vector4Converter : JsonConverter<Vector4>
+    {
+        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[4];
+            ReadComponents(ref reader, v, Xyzw);
+            return new Vector4(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) =>
+            WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
+    }
+
+    private sealed class QuaternionConverter : JsonConverter<Quaternion>
+    {
+        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[4];
+            v[3] = 1;
+            ReadComponents(ref reader, v, Xyzw);
+            return new Quaternion(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
+            WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
+    }
+
+    private sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            Span<float> v = stackalloc float[4];
+            v[3] = 1;
+            ReadComponents(ref reader, v, Rgba);
+            return new Color(v[0], v[1], v[2], v[3]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
+            WriteComponents(writer, [value.R, value.G, value.B, value.A], Rgba);
+    }
+}
