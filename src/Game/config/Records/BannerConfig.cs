@@ -1,0 +1,6 @@
+/// <summary>Whether the banner (and its background) is wanted.</summary>
+[Serializable]
+public class BannerConfig
+{
+    public bool IsBackgroundEnabled;
+}

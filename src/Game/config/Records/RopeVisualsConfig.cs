@@ -1,0 +1,8 @@
+namespace Tallowin.Gameplay;
+
+[Serializable]
+public class RopeVisualsConfig
+{
+    public int Base;
+    public int Each;
+}
