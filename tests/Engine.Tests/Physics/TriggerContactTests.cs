@@ -1,0 +1,225 @@
+using System.Numerics;
+using Swarmline.Engine;
+using static Swarmline.Engine.Tests.Physics.PhysicsKit;
+
+namespace Swarmline.Engine.Tests.Physics;
+
+public sealed class TriggerContactTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private PhysicsWorld PhysicsOfWorld => PhysicsWorld.Of(_world);
+
+    [Fact]
+    public void RunnerCrossingATriggerBoxGetsOneEnterStaysAndOneExitOnBothSides()
+    {
+        var gate = Box("Gate", new Vector3(0, 0, 10), new Vector3(4, 4, 1));
+        var runner = Ball("Runner", Vector3.Zero, 0.5f, trigger: false);
+        float? enteredAt = null, leftAt = null;
+
+        for (int i = 0; i <= 80; i++)
+        {
+            runner.Transform.Position = new Vector3(0, 0, i * 0.25f);
+            int before = gate.Log().Events.Count;
+            _world.StepOnce();
+            if (gate.Log().Events.Count > before && gate.Log().Events[^1] == "Enter:Runner") enteredAt = runner.Transform.Position.Z;
+            if (gate.Log().Events.Count > before && gate.Log().Events[^1] == "Exit:Runner") leftAt = runner.Transform.Position.Z;
+        }
+
+        // Touching while |z - 10| <= 1: z = 9 .. 11 in quarter steps is nine steps of contact.
+        string[] expected = ["Enter:Runner", .. Enumerable.Repeat("Stay:Runner", 8), "Exit:Runner"];
+        Assert.Equal(expected, gate.Log().Events);
+        Assert.Equal(expected.Select(e => e.Replace("Runner", "Gate")), runner.Log().Events);
+        Assert.Equal(9f, enteredAt);
+        Assert.Equal(11.25f, leftAt);
+    }
+
+    [Fact]
+    public void EveryContactOfOneStepArrives()
+    {
+        var zone = Ball("Zone", Vector3.Zero, 5f);
+        var inside = new Collider[]
+        {
+            Ball("A", new Vector3(-3, 0, 0), 0.3f, trigger: false),
+            Box("B", new Vector3(3, 0, 0), new Vector3(0.5f, 0.5f, 0.5f), trigger: false),
+            Body<CapsuleCollider>("C", new Vector3(0, 3, 0), shape: c => c.Radius = 0.2f),
+            Ball("D", new Vector3(0, -3, 0), 0.3f),
+            Box("E", new Vector3(0, 0, 3), Vector3.One),
+        };
+        var outside = Ball("Far", new Vector3(0, 0, 9), 1f);
+
+        _world.StepOnce();
+
+        Assert.Equal(["Enter:A", "Enter:B", "Enter:C", "Enter:D", "Enter:E"], zone.Log().Events.Order());
+        foreach (var c in inside) Assert.Equal(["Enter:Zone"], c.Log().Events);
+        Assert.Empty(outside.Log().Events);
+        Assert.Equal(5, PhysicsOfWorld.ContactCount);
+    }
+
+    [Fact]
+    public void OnlyPairsWithATriggerOnCollidingLayersOfSeparateBodiesTouch()
+    {
+        Ball("SolidA", new Vector3(0, 0, 0), trigger: false);
+        Ball("SolidB", new Vector3(0.5f, 0, 0), trigger: false);
+
+        var parent = Ball("Parent", new Vector3(10, 0, 0));
+        var child = Ball("Child", Vector3.Zero);
+        child.Transform.SetParent(parent.Transform, false);
+        var twin = parent.GameObject.AddComponent<BoxCollider>();
+
+        _world.StepOnce();
+
+        Assert.Equal(0, PhysicsOfWorld.ContactCount);
+        Assert.Empty(parent.Log().Events);
+        Assert.Empty(child.Log().Events);
+        Assert.True(twin.IsTrigger);
+    }
+
+    [Fact]
+    public void IgnoredLayerPairsNeverTouchAndIgnoringEndsAContact()
+    {
+        var a = Ball("A", Vector3.Zero, layer: 8);
+        var b = Ball("B", new Vector3(0.5f, 0, 0), layer: 9);
+        var c = Ball("C", new Vector3(-0.5f, 0, 0), layer: 8);
+
+        Engine.Physics.IgnoreLayerCollision(8, 8);
+        _world.StepOnce();
+        Assert.Equal(["Enter:B"], a.Log().Events);
+        Assert.DoesNotContain("Enter:A", c.Log().Events);
+
+        Engine.Physics.IgnoreLayerCollision(9, 8);
+        Assert.True(Engine.Physics.GetIgnoreLayerCollision(8, 9));
+        _world.StepOnce();
+        Assert.Equal(["Enter:B", "Exit:B"], a.Log().Events);
+
+        Engine.Physics.IgnoreLayerCollision(8, 9, ignore: false);
+        Assert.False(Engine.Physics.GetIgnoreLayerCollision(9, 8));
+        _world.StepOnce();
+        Assert.Equal(["Enter:B", "Exit:B", "Enter:B"], a.Log().Events);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.IgnoreLayerCollision(32, 0));
+    }
+
+    public enum Ending { DisableCollider, DeactivateObject, DestroyObject }
+
+    [Theory]
+    [InlineData(Ending.DisableCollider)]
+    [InlineData(Ending.DeactivateObject)]
+    [InlineData(Ending.DestroyObject)]
+    public void AContactWhoseColliderGoesAwayEndsWithAnExitToTheLiveSide(Ending ending)
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4));
+        var unit = Ball("Unit", Vector3.Zero, trigger: false);
+        var unitLog = unit.Log();
+        _world.StepOnce();
+        _world.StepOnce();
+
+        switch (ending)
+        {
+            case Ending.DisableCollider: unit.Enabled = false; break;
+            case Ending.DeactivateObject: unit.GameObject.SetActive(false); break;
+            case Ending.DestroyObject: EngineObject.Destroy(unit.GameObject); break;
+        }
+        _world.StepOnce();
+        _world.StepOnce();
+
+        // A destroy lands at the end of the frame, so the step of that frame still sees the unit.
+        int stays = ending == Ending.DestroyObject ? 2 : 1;
+        Assert.Equal(["Enter:Unit", .. Enumerable.Repeat("Stay:Unit", stays), "Exit:Unit"], zone.Log().Events);
+        // With only its collider off, the unit's own components still hear the end of the contact.
+        string[] unitSide = ending == Ending.DisableCollider
+            ? ["Enter:Zone", "Stay:Zone", "Exit:Zone"]
+            : ["Enter:Zone", .. Enumerable.Repeat("Stay:Zone", stays)];
+        Assert.Equal(unitSide, unitLog.Events);
+        Assert.Equal(0, PhysicsOfWorld.ContactCount);
+    }
+
+    /// <summary>Fires once: turns its own collider off on the first contact, as a gate does.</summary>
+    private sealed class OneShotGate : Component
+    {
+        public readonly List<string> Hits = new();
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Hits.Add(other.Name);
+            GetComponent<Collider>()!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void AColliderDisabledByAnEnterHandlerHearsNoMoreContactsThatStep()
+    {
+        var gate = Box("Gate", Vector3.Zero, new Vector3(4, 1, 1));
+        var shot = gate.GameObject.AddComponent<OneShotGate>();
+        var left = Ball("Left", new Vector3(-1, 0, 0), trigger: false);
+        var right = Ball("Right", new Vector3(1, 0, 0), trigger: false);
+
+        _world.StepOnce();
+        _world.StepOnce();
+
+        Assert.Single(shot.Hits);
+        var first = shot.Hits[0] == "Left" ? left : right;
+        var second = first == left ? right : left;
+        Assert.Equal(["Enter:Gate", "Exit:Gate"], first.Log().Events);
+        Assert.Empty(second.Log().Events);
+    }
+
+    private sealed class Throws : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AThrowingHandlerIsReportedAndTheOthersStillHear()
+    {
+        var zone = Ball("Zone", Vector3.Zero);
+        zone.GameObject.AddComponent<Throws>();
+        var later = zone.GameObject.AddComponent<ContactLog>();
+        var unit = Ball("Unit", Vector3.Zero, trigger: false);
+        var failures = new List<Exception>();
+        _world.ComponentFailed += (_, ex) => failures.Add(ex);
+        bool logWas = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            _world.StepOnce();
+        }
+        finally
+        {
+            Log.Enabled = logWas;
+        }
+
+        Assert.Single(failures);
+        Assert.Equal(["Enter:Unit"], later.Events);
+        Assert.Equal(["Enter:Zone"], unit.Log().Events);
+    }
+
+    [Fact]
+    public void BoundsFollowTheWorldPoseAndLossyScale()
+    {
+        var parent = new GameObject("Parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var rail = Box("Rail", Vector3.Zero, new Vector3(1, 1, 4));
+        rail.Transform.SetParent(parent.Transform, false);
+        rail.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var tip = Ball("Tip", new Vector3(16.4f, 0, 0));
+
+        AssertNear(new Vector3(12, 0, 0), rail.Bounds.Center);
+        AssertNear(new Vector3(4, 1, 1), rail.Bounds.Extents);
+        _world.StepOnce();
+        Assert.Equal(["Enter:Tip"], rail.Log().Events);
+
+        parent.Transform.Position = new Vector3(9, 0, 0);
+        _world.StepOnce();
+        Assert.Equal(["Enter:Tip", "Exit:Tip"], rail.Log().Events);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
