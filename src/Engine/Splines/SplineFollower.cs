@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Swarmline.Engine;
+
+public enum FollowMode
+{
+    /// <summary>Constant world speed: <see cref="SplineFollower.FollowSpeed"/> units per second.</summary>
+    Uniform = 0,
+    /// <summary>The whole spline in <see cref="SplineFollower.FollowDuration"/> seconds.</summary>
+    Time = 1,
+}
+
+/// <summary>
+/// Moves its object along a spline each frame and raises <see cref="OnNode"/> when it crosses junction
+/// nodes. A negative speed runs against <see cref="Direction"/>.
+/// </summary>
+public sealed class SplineFollower : Component
+{
+    private SplineComputer? _spline;
+    private double _startPosition;
+    private double _percent;
+    private bool _follow = true;
+    private float _followSpeed = 1f;
+    private float _followDuration = 1f;
+    private FollowMode _followMode = FollowMode.Uniform;
+    private SplineDirection _direction = SplineDirection.Forward;
+    private Vector2 _motionOffset;
+    [NonSerialized] private SplineSample _result;
+    [NonSerialized] private readonly List<NodePass> _passed = new(4);
+
+    /// <summary>Junction nodes crossed this frame, in the order they were crossed.</summary>
+    public event Action<IReadOnlyList<NodePass>>? OnNode;
+
+    /// <summary>The spline followed; changing it keeps the percent (use <see cref="SetPercent"/> to place).</summary>
+    public SplineComputer? Spline
+    {
+        get => _spline;
+        set => _spline = value;
+    }
+
+    /// <summary>Where the follower starts; setting it puts the follower there at once, without events.</summary>
+    public double StartPosition
+    {
+        get => _startPosition;
+        set
+        {
+            _startPosition = Math.Clamp(value, 0, 1);
+            SetPercent(_startPosition);
+        }
+    }
+
+    public bool Follow
+    {
+        get => _follow;
+        set => _follow = value;
+    }
+
+    /// <summary>World units per second in uniform mode, a factor of the pace in time mode; negative goes back.</summary>
+    public float FollowSpeed
+    {
+        get => _followSpeed;
+        set => _followSpeed = value;
+    }
+
+    /// <summary>Seconds for the whole spline in <see cref="FollowMode.Time"/>.</summary>
+    public float FollowDuration
+    {
+        get => _followDuration;
+        set => _followDuration = value;
+    }
+
+    public FollowMode FollowMode
+    {
+        get => _followMode;
+        set => _followMode = value;
+    }
+
+    public SplineDirection Direction
+    {
+        get => _direction;
+        set => _direction = value;
+    }
+
+    /// <summary>Offset from the spline in the sample's frame: x to its right, y along its up.</summary>
+    public Vector2 MotionOffset
+    {
+        get => _motionOffset;
+        set
+        {
+            _motionOffset = value;
+            if (IsReady) Apply();
+        }
+    }
+
+    /// <summary>Current percent on the spline.</summary>
+    public double Percent => _percent;
+
+    /// <summary>The sample the object was last placed at.</summary>
+    public SplineSample Result => _result;
+
+    private bool IsReady => _spline && _spline!.PointCount > 0;
+
+    /// <summary>Puts the follower at a percent without raising node events.</summary>
+    public void SetPercent(double percent)
+    {
+        _percent = Math.Clamp(percent, 0, 1);
+        if (IsReady) Apply();
+    }
+
+    /// <summary>Rebuilds the spline now and places the object at the current percent.</summary>
+    public void RebuildImmediate()
+    {
+        if (!IsReady) return;
+        _spline!.RebuildImmediate();
+        Apply();
+    }
+
+    protected internal override void Start()
+    {
+        if (IsReady) Apply();
+    }
+
+    protected internal override void Update()
+    {
+        if (!_follow || !IsReady) return;
+        var spline = _spline!;
+        double from = _percent;
+        int sign = (int)_direction * Math.Sign(_followSpeed);
+        float dt = Time.DeltaTime;
+        double to;
+        if (_followMode == FollowMode.Uniform) to = spline.Travel(from, _followSpeed * dt, _direction);
+        else
+        {
+            to = _followDuration > 0 ? from + (int)_direction * _followSpeed * dt / _followDuration : from;
+            to = spline.IsClosed ? to - Math.Floor(to) : Math.Clamp(to, 0, 1);
+        }
+        _percent = to;
+        Apply();
+        if (OnNode is not null && spline.NodeLinks.Count > 0 && sign != 0) RaiseNodes(spline, from, to, sign);
+    }
+
+    private void RaiseNodes(SplineComputer spline, double from, double to, int sign)
+    {
+        _passed.Clear();
+        bool wrapped = spline.IsClosed && (sign > 0 ? to < from : to > from);
+        if (!wrapped) spline.CollectNodes(from, to, _passed);
+        else if (sign > 0)
+        {
+            spline.CollectNodes(from, 1, _passed);
+            spline.CollectNodes(-1, to, _passed);
+        }
+        else
+        {
+            spline.CollectNodes(from, 0, _passed);
+            spline.CollectNodes(2, to, _passed);
+        }
+        if (_passed.Count > 0) OnNode?.Invoke(_passed);
+    }
+
+    private void Apply()
+    {
+        _result = _spline!.Evaluate(_percent);
+        _result.Place(Transform, _motionOffset);
+    }
+}
