@@ -16,14 +16,8 @@ public enum FollowMode
 /// </summary>
 public sealed class SplineFollower : Component
 {
-    private SplineComputer? _spline;
     private double _startPosition;
     private double _percent;
-    private bool _follow = true;
-    private float _followSpeed = 1f;
-    private float _followDuration = 1f;
-    private FollowMode _followMode = FollowMode.Uniform;
-    private SplineDirection _direction = SplineDirection.Forward;
     private Vector2 _motionOffset;
     [NonSerialized] private SplineSample _result;
     [NonSerialized] private readonly List<NodePass> _passed = new(4);
@@ -32,11 +26,7 @@ public sealed class SplineFollower : Component
     public event Action<IReadOnlyList<NodePass>>? OnNode;
 
     /// <summary>The spline followed; changing it keeps the percent (use <see cref="SetPercent"/> to place).</summary>
-    public SplineComputer? Spline
-    {
-        get => _spline;
-        set => _spline = value;
-    }
+    public SplineComputer? Spline { get; set; }
 
     /// <summary>Where the follower starts; setting it puts the follower there at once, without events.</summary>
     public double StartPosition
@@ -49,37 +39,17 @@ public sealed class SplineFollower : Component
         }
     }
 
-    public bool Follow
-    {
-        get => _follow;
-        set => _follow = value;
-    }
+    public bool Follow { get; set; } = true;
 
     /// <summary>World units per second in uniform mode, a factor of the pace in time mode; negative goes back.</summary>
-    public float FollowSpeed
-    {
-        get => _followSpeed;
-        set => _followSpeed = value;
-    }
+    public float FollowSpeed { get; set; } = 1f;
 
     /// <summary>Seconds for the whole spline in <see cref="FollowMode.Time"/>.</summary>
-    public float FollowDuration
-    {
-        get => _followDuration;
-        set => _followDuration = value;
-    }
+    public float FollowDuration { get; set; } = 1f;
 
-    public FollowMode FollowMode
-    {
-        get => _followMode;
-        set => _followMode = value;
-    }
+    public FollowMode FollowMode { get; set; } = FollowMode.Uniform;
 
-    public SplineDirection Direction
-    {
-        get => _direction;
-        set => _direction = value;
-    }
+    public SplineDirection Direction { get; set; } = SplineDirection.Forward;
 
     /// <summary>Offset from the spline in the sample's frame: x to its right, y along its up.</summary>
     public Vector2 MotionOffset
@@ -98,7 +68,7 @@ public sealed class SplineFollower : Component
     /// <summary>The sample the object was last placed at.</summary>
     public SplineSample Result => _result;
 
-    private bool IsReady => _spline && _spline!.PointCount > 0;
+    private bool IsReady => Spline && Spline!.PointCount > 0;
 
     /// <summary>Puts the follower at a percent without raising node events.</summary>
     public void SetPercent(double percent)
@@ -111,7 +81,7 @@ public sealed class SplineFollower : Component
     public void RebuildImmediate()
     {
         if (!IsReady) return;
-        _spline!.RebuildImmediate();
+        Spline!.RebuildImmediate();
         Apply();
     }
 
@@ -122,16 +92,16 @@ public sealed class SplineFollower : Component
 
     protected internal override void Update()
     {
-        if (!_follow || !IsReady) return;
-        var spline = _spline!;
+        if (!Follow || !IsReady) return;
+        var spline = Spline!;
         double from = _percent;
-        int sign = (int)_direction * Math.Sign(_followSpeed);
+        int sign = (int)Direction * Math.Sign(FollowSpeed);
         float dt = Time.DeltaTime;
         double to;
-        if (_followMode == FollowMode.Uniform) to = spline.Travel(from, _followSpeed * dt, _direction);
+        if (FollowMode == FollowMode.Uniform) to = spline.Travel(from, FollowSpeed * dt, Direction);
         else
         {
-            to = _followDuration > 0 ? from + (int)_direction * _followSpeed * dt / _followDuration : from;
+            to = FollowDuration > 0 ? from + (int)Direction * FollowSpeed * dt / FollowDuration : from;
             to = spline.IsClosed ? to - Math.Floor(to) : Math.Clamp(to, 0, 1);
         }
         _percent = to;
@@ -159,7 +129,7 @@ public sealed class SplineFollower : Component
 
     private void Apply()
     {
-        _result = _spline!.Evaluate(_percent);
+        _result = Spline!.Evaluate(_percent);
         _result.Place(Transform, _motionOffset);
     }
 }
