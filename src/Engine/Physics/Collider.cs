@@ -6,7 +6,9 @@ namespace Swarmline.Engine;
 /// Base of the trigger and solid colliders. The physics system finds contacts at each fixed step:
 /// a pair touches when its shapes overlap, at least one of the two is a trigger, their layers collide,
 /// and neither object is the other or an ancestor of it. Solid colliders only stop rays and are seen
-/// by triggers; nothing pushes anything.
+/// by triggers; nothing pushes anything. Enter, stay and exit go to the enabled components of both
+/// objects. A contact whose collider is disabled, deactivated or destroyed ends with an exit to the
+/// side that is still live, so a zone never keeps a visitor that has gone.
 /// </summary>
 public abstract partial class Collider : Component
 {

@@ -8,9 +8,9 @@ internal sealed class ContactLog : Component
 {
     public readonly List<string> Events = new();
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("Enter:" + other.Name);
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("Stay:" + other.Name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("Exit:" + other.Name);
+    protected internal override void OnTriggerEnter(Collider other) => Events.Add("Enter:" + other.GameObject.Name);
+    protected internal override void OnTriggerStay(Collider other) => Events.Add("Stay:" + other.GameObject.Name);
+    protected internal override void OnTriggerExit(Collider other) => Events.Add("Exit:" + other.GameObject.Name);
 
     public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 }

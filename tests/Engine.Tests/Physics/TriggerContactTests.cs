@@ -59,6 +59,27 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void CopiesOfATriggerEachKeepTheirOwnContacts()
+    {
+        var template = GameObject.CreateTemplate("Gate");
+        template.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0.5f);
+        template.AddComponent<ContactLog>();
+        var left = EngineObject.Instantiate(template, new Vector3(-1.4f, 0, 0), Quaternion.Identity);
+        // A copy of a live copy must not inherit its registration.
+        var right = EngineObject.Instantiate(left, new Vector3(1.4f, 0, 0), Quaternion.Identity);
+        var unit = Ball("Unit", Vector3.Zero, 0.5f, trigger: false);
+
+        _world.StepOnce();
+        unit.Transform.Position = new Vector3(2f, 0, 0);
+        _world.StepOnce();
+
+        Assert.Equal(["Enter:Unit", "Exit:Unit"], left.GetComponent<ContactLog>()!.Events);
+        Assert.Equal(["Enter:Unit", "Stay:Unit"], right.GetComponent<ContactLog>()!.Events);
+        Assert.Equal(["Enter:Gate(Clone)", "Enter:Gate(Clone)(Clone)", "Exit:Gate(Clone)", "Stay:Gate(Clone)(Clone)"], unit.Log().Events);
+        Assert.Empty(template.GetComponent<ContactLog>()!.Events);
+    }
+
+    [Fact]
     public void OnlyPairsWithATriggerOnCollidingLayersOfSeparateBodiesTouch()
     {
         Ball("SolidA", new Vector3(0, 0, 0), trigger: false);
