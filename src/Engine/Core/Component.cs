@@ -27,10 +27,17 @@ public abstract class Component : EngineObject
         set => GameObject.Tag = value;
     }
 
-    internal virtual void Bind(GameObject owner)
+    internal virtual void Bind(GameObject owner) => _gameObject = owner;
+
+    /// <summary>A component is named after its object, and follows renames.</summary>
+    public override string Name
     {
-        _gameObject = owner;
-        Name = owner.Name;
+        get => _gameObject?.Name ?? base.Name;
+        set
+        {
+            if (_gameObject is not null) _gameObject.Name = value;
+            else base.Name = value;
+        }
     }
 
     /// <summary>Enabled flag. Transforms and colliders without behaviour are always "enabled".</summary>

@@ -77,6 +77,16 @@ public sealed class World : IDisposable
         return created;
     }
 
+    /// <summary>A per-world system, created and scheduled at <paramref name="phase"/> on first use.</summary>
+    public T GetSystem<T>(FramePhase phase, int order = 0) where T : class, IWorldSystem, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _services[typeof(T)] = created;
+        AddSystem(phase, created, order);
+        return created;
+    }
+
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public bool TryGetService<T>(out T? service) where T : class

@@ -1,10 +1,15 @@
 namespace Swarmline.Engine;
 
 /// <summary>A text file from Resources.</summary>
-public sealed class TextAsset(string name, string text) : EngineObject
+public sealed class TextAsset : EngineObject
 {
-    public string Text { get; } = text;
-    public new string Name { get; } = name;
+    public TextAsset(string name, string text)
+    {
+        Name = name;
+        Text = text;
+    }
+
+    public string Text { get; }
 }
 
 /// <summary>A record kept as a data asset: registered in code or read from a JSON file in Resources.</summary>
