@@ -1,0 +1,146 @@
+using System.Numerics;
+using Scripts.Gameplay.Moving_Door_System;
+using Swarmline.Engine;
+
+namespace Scripts.Gameplay.CommonGameplayElements;
+
+/// <summary>
+/// A gate across the track. It only detects the swarm's pass, locks its row, shows its operation and
+/// announces the pass; the swarm's count model applies the operation.
+/// </summary>
+public class Door : Component
+{
+    public const string SwarmTag = "SingleArrow";
+    public const string GateTag = "SingleDoor";
+    public const string GateEffectsRemoteKey = "EnableGateFX";
+
+    public PassThroughBonus Bonus;
+    public int Amount;
+    public GameObject? positivePassFx;
+    public GameObject? negativePassFx;
+    public GameObject? glassFX;
+    public bool isMoving;
+    public bool enableGateEffects;
+    public bool gateIsAddOrMultiply;
+
+    /// <summary>The swarm passed a gate: the gate, its operation, its amount. Starts with no handler.</summary>
+    public static event Action<Door, PassThroughBonus, int>? OnDoorHit;
+    public static event Action OnNegativeEffect = delegate { };
+    public static event Action OnPositiveEffect = delegate { };
+
+    /// <summary>The other gates of this gate's row; null entries come from touching objects without a gate.</summary>
+    public List<Door?> AdjacentDoors = new();
+
+    public float duration;
+    public float xMovementValue;
+    public Vector2 mouvements;
+    public bool started;
+    public bool changedDirection = true;
+    public float currentLerpTime = float.PositiveInfinity;
+    public float startPos;
+    public float endPos;
+
+    private Collider? _trigger;
+
+    public bool IsIneffective => Bonus.IsIneffective(Amount);
+
+    private Collider? Trigger => _trigger ??= GetComponent<Collider>();
+
+    protected override void Awake()
+    {
+        if (GetComponentInParent<MovingDoor>(true) != null) isMoving = true;
+    }
+
+    protected override void Start() =>
+        enableGateEffects = QuendleSDK.RemoteConfig.GetInstance().GetBool(GateEffectsRemoteKey, false);
+
+    protected override void Update()
+    {
+        if (!isMoving || !started) return;
+        Sweep(Time.DeltaTime);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var otherObject = other.GameObject;
+        // Gates that touch each other (moving ones included) join one row.
+        if (otherObject.CompareTag(GateTag)) AddAdjacentDoor(otherObject.GetComponent<Door>());
+        if (!otherObject.CompareTag(SwarmTag)) return;
+
+        for (int i = 0; i < AdjacentDoors.Count; i++)
+        {
+            var door = AdjacentDoors[i];
+            if (door != null && door.Trigger != null) door.Trigger.Enabled = false;
+        }
+        if (Trigger != null) Trigger.Enabled = false;
+
+        if (Bonus.IsNegative()) OnNegativeEffect();
+        else OnPositiveEffect();
+        OnDoorHit?.Invoke(this, Bonus, Amount);
+
+        if (enableGateEffects)
+        {
+            var fx = gateIsAddOrMultiply ? positivePassFx : negativePassFx;
+            if (fx != null) fx.SetActive(true);
+        }
+    }
+
+    /// <summary>Builds the view from <see cref="Bonus"/> and <see cref="Amount"/>.</summary>
+    public void SetInitialValues()
+    {
+        _ = Bonus.Sign();
+        gateIsAddOrMultiply = !Bonus.IsNegative();
+    }
+
+    /// <summary>Starts the sideways sweep between two local x positions (moving gates only).</summary>
+    public void SetMovement(Vector2 range)
+    {
+        if (!isMoving || duration <= 0) return;
+        float a = range.X, b = range.Y;
+        mouvements = new Vector2(a, b);
+        bool forward = xMovementValue > 0;
+        startPos = forward ? a : b;
+        endPos = forward ? b : a;
+        float f = (Transform.LocalPosition.X + MathF.Abs(startPos)) / (MathF.Abs(a) + MathF.Abs(b));
+        // The fraction is kept as seconds into the sweep, not scaled by the duration.
+        currentLerpTime = forward ? f : 1f - f;
+        started = true;
+    }
+
+    private void Sweep(float deltaTime)
+    {
+        currentLerpTime += deltaTime;
+        var p = Transform.LocalPosition;
+        if (currentLerpTime > duration)
+        {
+            bool d = changedDirection;
+            changedDirection = !d;
+            startPos = p.X;
+            bool forward = xMovementValue > 0;
+            endPos = d ? (forward ? mouvements.X : mouvements.Y) : (forward ? mouvements.Y : mouvements.X);
+            currentLerpTime = 0;
+        }
+        float t = currentLerpTime / duration;
+        float s = Math.Clamp(t * t * (3f - 2f * t), 0f, 1f);
+        Transform.LocalPosition = new Vector3(startPos + (endPos - startPos) * s, p.Y, p.Z);
+    }
+
+    public void SetAdjacentDoors(List<Door> doors)
+    {
+        AdjacentDoors.Clear();
+        for (int i = 0; i < doors.Count; i++) AddAdjacentDoor(doors[i]);
+    }
+
+    public void AddAdjacentDoor(Door? door)
+    {
+        if (ReferenceEquals(door, this) || AdjacentDoors.Contains(door)) return;
+        AdjacentDoors.Add(door);
+    }
+
+    public PassThroughBonus ConnectBonus(PassThroughBonus bonus)
+    {
+        Bonus = bonus;
+        Log.Info(string.Format("Receiving Bonus {0} ", bonus));
+        return Bonus;
+    }
+}

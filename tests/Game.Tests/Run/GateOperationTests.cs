@@ -1,0 +1,70 @@
+using Scripts.Gameplay.CommonGameplayElements;
+
+namespace Swarmline.Game.Tests.Run;
+
+public sealed class GateOperationTests
+{
+    public static TheoryData<PassThroughBonus, int, int, int, string[]> Cases => new()
+    {
+        { PassThroughBonus.Add, 10, 5, 15, ["updated 10 15", "changed 15"] },
+        { PassThroughBonus.Subtract, 3, 5, 2, ["updated -3 2", "changed 2"] },
+        { PassThroughBonus.Subtract, 7, 5, 0, ["out now", "out", "updated -7 0", "changed 0"] },
+        { PassThroughBonus.Multiply, 3, 5, 15, ["updated 10 15", "changed 15"] },
+        // Integer division truncates.
+        { PassThroughBonus.Divide, 3, 10, 3, ["updated -7 3", "changed 3"] },
+        { PassThroughBonus.Divide, 3, 3, 1, ["updated -2 1", "changed 1"] },
+        { PassThroughBonus.Divide, 10, 5, 0, ["out now", "out", "updated -5 0", "changed 0"] },
+        // Ineffective gates: nothing happens to the swarm, not even a count notification.
+        { PassThroughBonus.Multiply, 1, 5, 5, [] },
+        { PassThroughBonus.Divide, 1, 5, 5, [] },
+        { PassThroughBonus.Multiply, 0, 5, 5, [] },
+        { PassThroughBonus.Multiply, -2, 5, 5, [] },
+        { PassThroughBonus.Divide, 0, 5, 5, [] },
+        { PassThroughBonus.Divide, -2, 5, 5, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void PassingAGateAppliesItsOperationToTheSwarm(PassThroughBonus bonus, int amount, int start, int expected, string[] journal)
+    {
+        using var rig = new SwarmRig(SwarmRig.Row(20));
+        rig.SetCount(start);
+        rig.Journal.Clear();
+        rig.AddGate(bonus, amount);
+
+        rig.RunThrough();
+
+        Assert.Equal(expected, rig.Count);
+        Assert.Equal(Math.Min(expected, 20), rig.ShownArrows);
+        Assert.Equal(journal, rig.Journal);
+    }
+
+    [Fact]
+    public void AnIneffectiveGateStillLocksItselfAndAnnouncesThePass()
+    {
+        using var rig = new SwarmRig(SwarmRig.Row(10));
+        rig.SetCount(5);
+        var hits = new List<(PassThroughBonus, int)>();
+        Action<Door, PassThroughBonus, int> onHit = (_, b, a) => hits.Add((b, a));
+        int positive = 0;
+        Action onPositive = () => positive++;
+        Door.OnDoorHit += onHit;
+        Door.OnPositiveEffect += onPositive;
+        try
+        {
+            var gate = rig.AddGate(PassThroughBonus.Multiply, 0);
+            rig.RunThrough();
+            rig.RunThrough();
+
+            Assert.Equal([(PassThroughBonus.Multiply, 0)], hits);
+            Assert.Equal(1, positive);
+            Assert.False(gate.GetComponent<Swarmline.Engine.Collider>()!.Enabled);
+            Assert.Equal(5, rig.Count);
+        }
+        finally
+        {
+            Door.OnDoorHit -= onHit;
+            Door.OnPositiveEffect -= onPositive;
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using CorvShared.VaskGame;
+using Swarmline.Engine;
+using Tallowin.Gameplay;
+
+namespace Swarmline.Game.Tests.Run;
+
+/// <summary>A swarm that records its tier changes and uses its own thresholds (5, 10, 20).</summary>
+public sealed class TieredSwarm : BaseSwarmUnitsController
+{
+    public readonly List<string> Tiers = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ropesUpgradeConfig = new RopesUpgradeConfig { upgradesAt = [5, 10, 20] };
+    }
+
+    protected override void AddInitial_Impl(int amount) { }
+    protected override void Add_Impl(int amount) { }
+    protected override void Remove_Impl(int amount) { }
+    protected override void Multiply_Impl(int by) { }
+    protected override void Divide_Impl(int by) { }
+    protected override void IncreaseSwarmUnitTier_Impl(int amount) => Tiers.Add($"+{amount}");
+    protected override void DecreaseSwarmUnitTier_Impl(int amount) => Tiers.Add($"-{amount}");
+    public override void OnSwarmUnitUsed_Impl() { }
+    public override int GetSwarmUnitsCount() => 0;
+    protected override bool CanTriggerOutOfArrowsEvent() => true;
+}
+
+public sealed class SwarmTierTests
+{
+    private static SwarmRig Rig(int storedTier, int minTier = 0, int maxTier = 4)
+    {
+        Prefs.UseInMemory();
+        Prefs.SetInt(PrefsConstants.RopeTier, storedTier);
+        return new SwarmRig(SwarmRig.Row(4), go =>
+        {
+            var swarm = go.AddComponent<TieredSwarm>();
+            swarm.minSwarmUnitTier = minTier;
+            swarm.maxSwarmUnitTier = maxTier;
+            return swarm;
+        }, keepPrefs: true);
+    }
+
+    public static TheoryData<int, int[], int, string[]> Cases => new()
+    {
+        // stored base tier, counts set in turn, final tier, rendered changes
+        { 0, [4], 0, [] },
+        { 0, [5, 19, 25], 3, ["+1", "+1", "+1"] },
+        { 0, [25, 4], 0, ["+3", "-3"] },
+        // The stored base tier is a floor...
+        { 2, [25, 4], 2, ["+1", "-1"] },
+        // ...and one above the maximum wins over it.
+        { 6, [25], 6, ["+2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheTierFollowsTheCountBetweenTheStoredBaseAndTheMaximum(int stored, int[] counts, int tier, string[] changes)
+    {
+        using var rig = Rig(stored);
+        foreach (var c in counts) rig.Spawner.SetUnitsNumber(c);
+        Assert.Equal(tier, rig.Spawner.CurrentSwarmUnitTier);
+        Assert.Equal(changes, ((TieredSwarm)rig.Spawner).Tiers);
+    }
+
+    [Fact]
+    public void FallingBelowTheMinimumTierDropsToZeroAndCostsUnits()
+    {
+        using var rig = Rig(storedTier: 0, minTier: 1);
+        rig.Spawner.SetUnitsNumber(6);
+        Assert.Equal(1, rig.Spawner.CurrentSwarmUnitTier);
+        rig.Journal.Clear();
+
+        rig.Spawner.SetUnitsNumber(4);
+
+        Assert.Equal(0, rig.Spawner.CurrentSwarmUnitTier);
+        Assert.Equal(["-1"], ((TieredSwarm)rig.Spawner).Tiers);
+        // "LoseRopesAtMinLevel" defaults to 3.
+        Assert.Equal(1, rig.Count);
+        Assert.Equal(["updated -2 4", "updated -3 1", "changed 1", "changed 1"], rig.Journal);
+    }
+
+    [Fact]
+    public void ANewBaseTierIsStoredClampedAndMovesTheCurrentTier()
+    {
+        using var rig = Rig(storedTier: 3);
+        Assert.Equal(3, rig.Spawner.CurrentSwarmUnitTier);
+        Assert.False(rig.Spawner.IsMaxInitialSwarmUnitsTierReached());
+
+        rig.Spawner.SetInitialSwarmUnitsTier(1);
+        Assert.Equal(1, Prefs.GetInt(PrefsConstants.RopeTier, -1));
+        Assert.Equal(1, rig.Spawner.CurrentSwarmUnitTier);
+        Assert.Equal(["-2"], ((TieredSwarm)rig.Spawner).Tiers);
+
+        rig.Spawner.SetInitialSwarmUnitsTier(9);
+        Assert.Equal(4, Prefs.GetInt(PrefsConstants.RopeTier, -1));
+        Assert.True(rig.Spawner.IsMaxInitialSwarmUnitsTierReached());
+    }
+}
