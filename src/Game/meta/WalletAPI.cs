@@ -9,7 +9,7 @@ namespace Scripts.Utils;
 /// </summary>
 public sealed class WalletAPI
 {
-    private const string CoinsKey = "Coins";
+    private static string CoinsKey => PrefsConstants.Coins;
     private const string OverflowText = "Coins Overflow >> from {0} delta {1} >> {2} ";
 
     private static WalletAPI? _instance;
