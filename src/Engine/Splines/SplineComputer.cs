@@ -150,7 +150,7 @@ public sealed class SplineComputer : Component
     public SplineSample Evaluate(double percent)
     {
         EnsureBuilt();
-        var s = new SplineSample { Percent = Math.Clamp(percent, 0, 1) };
+        var s = new SplineSample { Percent = Clamp01(percent) };
         int n = _points.Length;
         if (n == 0)
         {
@@ -205,7 +205,7 @@ public sealed class SplineComputer : Component
     public Vector3 EvaluatePosition(double percent)
     {
         EnsureBuilt();
-        return WorldPosition(Math.Clamp(percent, 0, 1));
+        return WorldPosition(Clamp01(percent));
     }
 
     /// <summary>The sample nearest to <paramref name="point"/> (world space) between two percents.</summary>
@@ -213,8 +213,8 @@ public sealed class SplineComputer : Component
     {
         EnsureBuilt();
         if (_count < 2) return Evaluate(0);
-        from = Math.Clamp(from, 0, 1);
-        to = Math.Clamp(to, 0, 1);
+        from = Clamp01(from);
+        to = Clamp01(to);
         if (from > to) (from, to) = (to, from);
 
         int first = SegmentAt(_percents, _count, from);
@@ -300,8 +300,8 @@ public sealed class SplineComputer : Component
     public double Travel(double start, float distance, SplineDirection direction = SplineDirection.Forward)
     {
         EnsureBuilt();
-        start = Math.Clamp(start, 0, 1);
-        if (_count < 2 || distance == 0) return start;
+        start = Clamp01(start);
+        if (_count < 2 || distance == 0 || !float.IsFinite(distance)) return start;
         if (distance < 0)
         {
             distance = -distance;
@@ -337,6 +337,9 @@ public sealed class SplineComputer : Component
     }
 
     /// <summary>Index k of the cached segment [k, k+1] that holds <paramref name="value"/>.</summary>
+    /// <summary>Clamps to 0..1; NaN reads as 0 so a bad input cannot index past the points.</summary>
+    internal static double Clamp01(double percent) => percent >= 0 ? (percent <= 1 ? percent : 1) : 0;
+
     private static int SegmentAt<T>(T[] sorted, int count, T value) where T : IComparable<T>
     {
         int i = Array.BinarySearch(sorted, 0, count, value);
@@ -489,7 +492,7 @@ public sealed class SplineComputer : Component
     {
         if (_space == SplineSpace.Local)
         {
-            int stamp = TransformStamp();
+            int stamp = PoseStamp(Transform);
             if (stamp != _transformStamp)
             {
                 _transformStamp = stamp;
@@ -499,13 +502,13 @@ public sealed class SplineComputer : Component
         if (_dirty) Build();
     }
 
-    /// <summary>Changes whenever this transform or one of its parents is moved or re-parented.</summary>
-    private int TransformStamp()
+    /// <summary>Changes whenever <paramref name="transform"/> or one of its parents is moved or re-parented.</summary>
+    internal static int PoseStamp(Transform transform)
     {
         unchecked
         {
             int h = 17;
-            for (var t = Transform; t is not null; t = t.Parent) h = h * 31 + t.Version;
+            for (var t = transform; t is not null; t = t.Parent) h = h * 31 + t.Version;
             return h;
         }
     }

@@ -34,7 +34,7 @@ public sealed class SplineFollower : Component
         get => _startPosition;
         set
         {
-            _startPosition = Math.Clamp(value, 0, 1);
+            _startPosition = SplineComputer.Clamp01(value);
             SetPercent(_startPosition);
         }
     }
@@ -73,7 +73,7 @@ public sealed class SplineFollower : Component
     /// <summary>Puts the follower at a percent without raising node events.</summary>
     public void SetPercent(double percent)
     {
-        _percent = Math.Clamp(percent, 0, 1);
+        _percent = SplineComputer.Clamp01(percent);
         if (IsReady) Apply();
     }
 
@@ -102,8 +102,9 @@ public sealed class SplineFollower : Component
         else
         {
             to = FollowDuration > 0 ? from + (int)Direction * FollowSpeed * dt / FollowDuration : from;
-            to = spline.IsClosed ? to - Math.Floor(to) : Math.Clamp(to, 0, 1);
+            to = spline.IsClosed ? to - Math.Floor(to) : SplineComputer.Clamp01(to);
         }
+        if (double.IsNaN(to)) return; // a broken speed (NaN) holds the follower where it is
         _percent = to;
         Apply();
         if (OnNode is not null && spline.NodeLinks.Count > 0 && sign != 0) RaiseNodes(spline, from, to, sign);

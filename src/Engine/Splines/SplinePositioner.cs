@@ -42,7 +42,7 @@ public sealed class SplinePositioner : Component
 
     public void SetPercent(double percent)
     {
-        _percent = Math.Clamp(percent, 0, 1);
+        _percent = SplineComputer.Clamp01(percent);
         Place();
     }
 

@@ -225,6 +225,13 @@ public sealed class SplineComputerTests : IDisposable
         var single = Make(SplineType.CatmullRom, new Vector3(1, 2, 3));
         Near(new Vector3(1, 2, 3), single.Project(new Vector3(9, 9, 9)).Position);
         Assert.Equal(0f, single.CalculateLength());
+
+        // Bad numbers (a speed tween dividing by zero) must not index past the points.
+        var straight = Straight(10);
+        Near(Vector3.Zero, straight.Evaluate(double.NaN).Position);
+        Assert.Equal(0.5, straight.Travel(0.5, float.NaN));
+        Assert.Equal(0.5, straight.Travel(0.5, float.PositiveInfinity));
+        Assert.Equal(1.0, straight.Evaluate(7).Percent);
     }
 
     [Fact]

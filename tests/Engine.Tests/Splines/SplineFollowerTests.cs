@@ -74,9 +74,14 @@ public sealed class SplineFollowerTests : IDisposable
         Assert.Equal(0.5, follower.Percent);
 
         follower.Follow = true;
-        follower.FollowSpeed = 0;
-        _world.Tick(Dt);
-        Assert.Equal(0.5, follower.Percent);
+        foreach (var mode in new[] { FollowMode.Uniform, FollowMode.Time })
+            foreach (float speed in new[] { 0f, float.NaN })
+            {
+                follower.FollowMode = mode;
+                follower.FollowSpeed = speed;
+                _world.Tick(Dt);
+                Assert.Equal(0.5, follower.Percent);
+            }
         Near(new Vector3(0, 0, 5), follower.Transform.Position);
     }
 
