@@ -7,10 +7,6 @@ using Swarmline.Engine;
 
 namespace Swarmline.Game.Tests.Config;
 
-public sealed class ProbeCollider : Collider
-{
-}
-
 public sealed class UtilityTests : IDisposable
 {
     private readonly World _world = new();
@@ -28,34 +24,44 @@ public sealed class UtilityTests : IDisposable
         }
     }
 
-    private static Collider Tagged(string tag)
+    private static readonly Vector3 Away = new(100, 0, 0);
+
+    private static ChildTrigger Relay()
     {
-        var go = new GameObject("other") { Tag = tag };
-        return go.AddComponent<ProbeCollider>();
+        var go = new GameObject("relay");
+        go.AddComponent<SphereCollider>();
+        return go.AddComponent<ChildTrigger>();
     }
 
-    // Contacts come from the physics step; the relay's handlers are called directly here.
-    private static void Contact(ChildTrigger relay, string handler, Collider other) =>
-        typeof(ChildTrigger).GetMethod(handler, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .Invoke(relay, [other]);
+    private static Collider Tagged(string tag)
+    {
+        var go = new GameObject(tag) { Tag = tag };
+        go.Transform.Position = Away;
+        return go.AddComponent<SphereCollider>();
+    }
 
-    private static void Enter(ChildTrigger relay, Collider other) => Contact(relay, "OnTriggerEnter", other);
-
-    private static void Exit(ChildTrigger relay, Collider other) => Contact(relay, "OnTriggerExit", other);
+    /// <summary>Moves <paramref name="other"/> onto the relay for one fixed step, then away for another.</summary>
+    private void PassThrough(Collider other)
+    {
+        other.Transform.Position = Vector3.Zero;
+        _world.Tick(0.02f);
+        other.Transform.Position = Away;
+        _world.Tick(0.02f);
+    }
 
     [Fact]
     public void ARelayFiltersEnteringContactsAndReportsNoLeavingOnesOnceItHasConditions()
     {
-        var relay = new GameObject("relay").AddComponent<ChildTrigger>();
+        var relay = Relay();
         var entered = new List<string>();
         var left = new List<string>();
         relay.onTriggerEnter = c => entered.Add(c.Tag);
         relay.onTriggerExit = c => left.Add(c.Tag);
         var arrow = Tagged("SingleArrow");
         var enemy = Tagged("Enemy");
+        _world.Tick(0.02f);
 
-        Enter(relay, enemy);
-        Exit(relay, enemy);
+        PassThrough(enemy);
         Assert.Equal(["Enemy"], entered);
         Assert.Equal(["Enemy"], left);
 
@@ -64,31 +70,33 @@ public sealed class UtilityTests : IDisposable
         relay.AddCondition(tagCondition);
         Assert.Single(relay.triggerConditions);
 
-        Enter(relay, enemy);
-        Enter(relay, arrow);
-        Exit(relay, arrow);
+        PassThrough(enemy);
+        PassThrough(arrow);
         Assert.Equal(["Enemy", "SingleArrow"], entered);
         Assert.Equal(["Enemy"], left);
 
         relay.RemoveCondition(new TriggerCondition_TagEquals("SingleArrow"));
         Assert.Single(relay.triggerConditions);
         relay.RemoveCondition(tagCondition);
-        Exit(relay, arrow);
+        PassThrough(arrow);
+        Assert.Equal(["Enemy", "SingleArrow", "SingleArrow"], entered);
         Assert.Equal(["Enemy", "SingleArrow"], left);
     }
 
     [Fact]
     public void TheFirstRefusingConditionStopsTheCheck()
     {
-        var relay = new GameObject("relay").AddComponent<ChildTrigger>();
+        var relay = Relay();
         int raised = 0;
         relay.onTriggerEnter = _ => raised++;
         var refuse = new Always(false);
         var accept = new Always(true);
         relay.AddCondition(refuse);
         relay.AddCondition(accept);
+        var other = Tagged("x");
+        _world.Tick(0.02f);
 
-        Enter(relay, Tagged("x"));
+        PassThrough(other);
         Assert.Equal((0, 1, 0), (raised, refuse.Asked, accept.Asked));
     }
 
