@@ -43,10 +43,6 @@ public sealed class AnimationCurve
         return new AnimationCurve(new Keyframe(t0, v0, 0f, slope), new Keyframe(t1, v1, slope, 0f));
     }
 
-    /// <summary>An S-curve from (t0, v0) to (t1, v1), flat at both ends.</summary>
-    public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) =>
-        new(new Keyframe(t0, v0), new Keyframe(t1, v1));
-
     /// <summary>Number of keys.</summary>
     public int Length => Keys.Length;
 

@@ -3,7 +3,8 @@ namespace Swarmline.Engine;
 /// <summary>
 /// A timeline of tweens, intervals and callbacks, played as one tween. Build it before its first
 /// update; a tween put into it must not have started on its own. A tween's delay becomes empty time
-/// before it; endless loops inside a sequence play once. Unset ease means linear here.
+/// before it; endless loops inside a sequence play once and speed-based durations are read as seconds.
+/// Unset ease means linear here.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -52,6 +53,13 @@ public sealed class Sequence : Tween
     {
         if (Building("take more callbacks") is { } s && callback is not null) s.InsertCallback(s.Duration, callback);
         return this;
+    }
+
+    /// <summary>Pauses the sequence when the timeline reaches its current end; <see cref="TweenSettings.Play"/> goes on from there.</summary>
+    public Sequence AppendPause()
+    {
+        var self = this;
+        return AppendCallback(() => self.Pause());
     }
 
     /// <summary>Calls <paramref name="callback"/> when the timeline reaches <paramref name="atTime"/>.</summary>

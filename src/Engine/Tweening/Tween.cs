@@ -35,9 +35,6 @@ public class Tween
     /// <summary>Seconds played so far across loops, without the delay.</summary>
     public float Elapsed => Core?.Elapsed ?? 0f;
 
-    /// <summary>Loops finished so far.</summary>
-    public int CompletedLoops => Core is { } c ? (c.Completed ? c.Loop + 1 : c.Loop) : 0;
-
     /// <summary>Stops the tween. Without <paramref name="complete"/> the value stays where it stands and OnComplete does not run; OnKill does.</summary>
     public void Kill(bool complete = false) => TopCore?.Kill(complete);
 

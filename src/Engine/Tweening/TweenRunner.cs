@@ -14,17 +14,6 @@ public sealed class TweenRunner : IWorldSystem
 
     internal int FrameCount => _world?.Clock.FrameCount ?? 0;
 
-    /// <summary>Top-level tweens, sequences and delayed calls that are still alive.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var c in _active) if (c.Active && c.Parent is null) n++;
-            return n;
-        }
-    }
-
     /// <summary>The runner of <paramref name="world"/>, put into its frame on first use.</summary>
     public static TweenRunner For(World world)
     {

@@ -81,27 +81,29 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(["early", "early, added second", "end of move at 1", "complete"], fired);
     }
 
-    [Fact]
-    public void A_callback_that_pauses_the_sequence_stops_it_at_that_point_until_played()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_point_stops_the_sequence_right_there_until_played(bool builtIn)
     {
         var box = new Box();
         Sequence? seq = null;
         int pauses = 0;
-        seq = Tweens.Sequence()
-            .Append(box.To(1f, 0.5f))
-            .AppendCallback(() => { pauses++; seq!.Pause(); })
-            .Append(box.To(0f, 0.5f))
-            .SetLoops(-1);
+        seq = Tweens.Sequence().Append(box.To(1f, 0.5f));
+        if (builtIn) seq.AppendPause();
+        else seq.AppendCallback(() => { pauses++; seq!.Pause(); });
+        seq.Append(box.To(0f, 0.5f)).SetLoops(-1);
         Run(0.3f);
         _world.Tick(0.4f);                   // crosses the pause point in one step
         Assert.Equal(1f, box.V, 4);
         Assert.Equal(0.5f, seq.Elapsed, 4);
+        Assert.False(seq.IsPlaying());
         Run(1f);
         Assert.Equal(1f, box.V, 4);
         seq.Play();
         Run(0.25f);
         Assert.Equal(0.5f, box.V, 3);
-        Assert.Equal(1, pauses);
+        Assert.Equal(builtIn ? 0 : 1, pauses);
     }
 
     [Fact]
