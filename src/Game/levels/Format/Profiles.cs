@@ -9,28 +9,6 @@ using Tallowin.Gameplay;
 
 namespace Scripts.Dynamic_Load_System.Parsers;
 
-public enum SplinePointType
-{
-    SmoothMirrored = 0,
-    Broken = 1,
-    SmoothFree = 2,
-}
-
-public enum SplineKind
-{
-    CatmullRom = 0,
-    BSpline = 1,
-    Bezier = 2,
-    Linear = 3,
-}
-
-public enum SplineSampleMode
-{
-    Default = 0,
-    Uniform = 1,
-    Optimized = 2,
-}
-
 public enum ColorBlendMode
 {
     Lerp = 0,
@@ -57,8 +35,8 @@ public sealed class BaseSplineProfile
     public Vector3 splineMeshWidth = Vector3.One;
     public double splineClipRange = 1;
     public double followerStartPosition;
-    public SplineKind type;
-    public SplineSampleMode sampleMode;
+    public SplineType type;
+    public SampleMode sampleMode;
     public ModifierProfile<OffsetModifierKey>? OffsetModifiers;
     public ModifierProfile<RotationModifierKey>? RotationModifiers;
     public ModifierProfile<ColorModifierKey>? ColorModifiers;

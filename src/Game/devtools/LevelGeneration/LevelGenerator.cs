@@ -1,0 +1,160 @@
+using System.Numerics;
+using Scripts.Dynamic_Load_System;
+using Scripts.Dynamic_Load_System.Parsers;
+using Scripts.Gameplay.LevelCollectables;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Devtools.LevelGeneration;
+
+/// <summary>
+/// Turns a <see cref="LevelPlan"/> into the level file the game reads. The track is shaped on the
+/// engine's own spline so gates sit exactly where the builder will project them.
+/// </summary>
+public static class LevelGenerator
+{
+    /// <summary>Road channel scale written into the file (the road is this times the road mesh's base width).</summary>
+    public const float RoadScale = 2f;
+
+    /// <summary>How far each gate of a pair stands from the road's centre line.</summary>
+    public const float GateOffset = 2f;
+
+    private const float LeadIn = 26f;
+    private const float RunOut = 24f;
+    private const float PointSpacing = 12f;
+    private const float StraightStart = 30f;
+
+    public static float TrackLength(LevelPlan plan) => LeadIn + Math.Max(0, plan.Rows.Length - 1) * plan.RowSpacing + RunOut;
+
+    public static SceneData Generate(LevelPlan plan)
+    {
+        var previous = World.CurrentOrNull;
+        try
+        {
+            using var world = new World();
+            var spline = new GameObject("Track").AddComponent<SplineComputer>();
+            var points = TrackPoints(plan);
+            spline.Type = SplineType.CatmullRom;
+            spline.SetPoints(points.Select(p => new SplinePoint(p)).ToArray());
+            spline.RebuildImmediate();
+            return Build(plan, spline, points);
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+    }
+
+    private static List<Vector3> TrackPoints(LevelPlan plan)
+    {
+        float length = TrackLength(plan);
+        var points = new List<Vector3>();
+        for (float z = 0; z < length - PointSpacing * 0.5f; z += PointSpacing) points.Add(Round(new Vector3(Swing(plan, z), 0, z)));
+        points.Add(Round(new Vector3(Swing(plan, length), 0, length)));
+        return points;
+    }
+
+    /// <summary>Sideways position of the centre line at distance z; the start runs straight, then eases into the swing.</summary>
+    private static float Swing(LevelPlan plan, float z)
+    {
+        if (z <= StraightStart || plan.Curve == 0) return 0;
+        float ease = Math.Min(1f, (z - StraightStart) / 40f);
+        float phase = (z - StraightStart) / plan.CurvePeriod * MathF.Tau + plan.CurvePhase;
+        return plan.Curve * ease * (MathF.Sin(phase) - MathF.Sin(plan.CurvePhase));
+    }
+
+    private static SceneData Build(LevelPlan plan, SplineComputer spline, List<Vector3> points)
+    {
+        var data = new SceneData
+        {
+            SerializationVersion = 3,
+            levelType = LevelType.Regular,
+            baseEndLevelProfile = new BaseEndTemplatesProfile { existInScene = true, type = plan.End },
+        };
+        data.splineData.splinePoints = points.Select(p => new SplinePointProfile
+        {
+            _type = SplinePointType.SmoothMirrored,
+            position = p,
+            normal = Vector3.UnitY,
+            size = 1,
+            color = Color.White,
+            tangent = p,
+            tangent2 = p,
+        }).ToArray();
+        data.splineData.splineMeshWidth = new Vector3(RoadScale, 1, 1);
+        data.splineData.splineClipRange = 1;
+        data.splineData.type = SplineType.CatmullRom;
+        data.splineData.sampleMode = SampleMode.Default;
+        data.splineData.followerStartPosition = Math.Round(spline.Travel(0, 3f), 4);
+
+        var doors = new List<BaseDoorProfile>();
+        var coins = new List<BaseLevelCollectableProfile>();
+        for (int row = 0; row < plan.Rows.Length; row++)
+        {
+            float distance = LeadIn + row * plan.RowSpacing;
+            var gates = plan.Rows[row].Split('|').Select(GatePlan.Parse).ToArray();
+            for (int g = 0; g < gates.Length; g++)
+            {
+                float side = gates.Length == 1 ? 0 : (g == 0 ? -GateOffset : GateOffset);
+                doors.Add(Door(Place(spline, distance, side), gates[g]));
+            }
+
+            float between = distance + plan.RowSpacing * 0.5f;
+            if (row < plan.CoinLines && row < plan.Rows.Length - 1)
+            {
+                float lane = row % 2 == 0 ? GateOffset : -GateOffset;
+                for (int c = 0; c < 5; c++)
+                    coins.Add(Pickup(Place(spline, between - 6 + c * 3, lane), LevelCollectableType.Coin));
+            }
+            if (row < plan.CoinBags && row < plan.Rows.Length - 1)
+                coins.Add(Pickup(Place(spline, between + 8, row % 2 == 0 ? -GateOffset : GateOffset), LevelCollectableType.CoinBag));
+        }
+        data.baseDoorProfiles = doors.ToArray();
+        data.baseLevelCollectableProfiles = coins.ToArray();
+        return data;
+    }
+
+    private static (Vector3 Position, Vector3 Euler) Place(SplineComputer spline, float distance, float side)
+    {
+        var sample = spline.Evaluate(spline.Travel(0, distance));
+        var position = sample.Position + sample.Right * side;
+        var euler = MathUtil.ToEuler(sample.Rotation);
+        return (Round(position), Round(euler));
+    }
+
+    private static BaseDoorProfile Door((Vector3 Position, Vector3 Euler) at, GatePlan gate) => new()
+    {
+        worldPosition = at.Position,
+        eulerAngles = at.Euler,
+        doorBonus = gate.Bonus,
+        bonusAmount = gate.Amount,
+        isMovingDoor = gate.Moving,
+        movingDoorXValue = gate.Moving ? 1f : 0f,
+        duration = gate.Moving ? 2.4f : 0f,
+        mathOperation = gate.MathOperation,
+        scale = Vector3.One,
+    };
+
+    private static BaseLevelCollectableProfile Pickup((Vector3 Position, Vector3 Euler) at, LevelCollectableType type) => new()
+    {
+        worldPosition = at.Position + new Vector3(0, 0.5f, 0),
+        eulerAngles = at.Euler,
+        collectableType = type,
+    };
+
+    private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+
+    /// <summary>Count after each row when the player always takes the gate that leaves more units (sliding gates taken).</summary>
+    public static int[] CountsWithBestChoice(LevelPlan plan, int startCount)
+    {
+        var counts = new int[plan.Rows.Length];
+        int count = startCount;
+        for (int row = 0; row < plan.Rows.Length; row++)
+        {
+            count = plan.Rows[row].Split('|').Select(GatePlan.Parse).Max(g => g.Apply(count));
+            counts[row] = count;
+        }
+        return counts;
+    }
+
+    public static string ToJson(LevelPlan plan) => Json.ToJson(Generate(plan), pretty: true);
+}

@@ -1,0 +1,24 @@
+namespace Swarmline.Game.Devtools.LevelGeneration;
+
+/// <summary>
+/// A level in a few lines: the track's shape and the rows of gates, written as short texts such as
+/// "+10|-5" (a pair), "x3|÷2", "~x2" (one sliding gate) or "=2x3+1|-4" (an arithmetic gate).
+/// </summary>
+public sealed record LevelPlan(string Name, params string[] Rows)
+{
+    /// <summary>Sideways swing of the track in units, and the distance over which it repeats.</summary>
+    public float Curve { get; init; } = 4f;
+    public float CurvePeriod { get; init; } = 140f;
+    public float CurvePhase { get; init; }
+
+    /// <summary>Distance between gate rows.</summary>
+    public float RowSpacing { get; init; } = 30f;
+
+    /// <summary>Lines of five coins laid between rows (one line after each of the first N rows).</summary>
+    public int CoinLines { get; init; } = 2;
+
+    /// <summary>Coin bags placed to one side after the given rows.</summary>
+    public int CoinBags { get; init; }
+
+    public EndLevelType End { get; init; } = EndLevelType.Platforms;
+}

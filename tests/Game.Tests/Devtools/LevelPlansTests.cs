@@ -1,0 +1,71 @@
+using Scripts.Dynamic_Load_System;
+using Scripts.Gameplay.CommonGameplayElements;
+using Swarmline.Engine;
+using Swarmline.Game.Devtools.LevelGeneration;
+
+namespace Swarmline.Game.Tests.Devtools;
+
+public sealed class LevelPlansTests
+{
+    private const string Progression =
+        "1,2,3,4,5_H,6,7_H,8,9_H,10,11,12_H,13_C,14,15,16_H,17,18,19_H_C,20_AI,21_C_AI,22_H_AI,23_C_AI,24_AI,25_H_AI,26_C_AI,27_C_AI,28_H_C_AI,29_AI,30_H_AI";
+
+    private static string ShippedFile(string name) =>
+        Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", $"Level_{name}.json");
+
+    [Fact]
+    public void EveryProgressionEntryHasAPlanAndAShippedFileThatMatchesIt()
+    {
+        var names = Progression.Split(',').Select(e => Scripts.Utils.LevelProgression.Pad(e)).ToArray();
+        Assert.Equal(names, LevelPlans.All.Select(p => p.Name));
+        foreach (var plan in LevelPlans.All)
+        {
+            var shipped = File.ReadAllText(ShippedFile(plan.Name)).TrimEnd('\n');
+            Assert.True(shipped == LevelGenerator.ToJson(plan), $"Level_{plan.Name}.json is out of date: run tools/LevelGen");
+        }
+    }
+
+    [Fact]
+    public void TakingTheBetterGateAlwaysLeavesUnitsAndEveryRowOffersAWorseOne()
+    {
+        foreach (var plan in LevelPlans.All)
+        {
+            var counts = LevelGenerator.CountsWithBestChoice(plan, 1);
+            Assert.All(counts, c => Assert.True(c >= 1, $"{plan.Name}: the best path runs out ({string.Join(",", counts)})"));
+            int count = 1;
+            foreach (var row in plan.Rows)
+            {
+                var gates = row.Split('|').Select(GatePlan.Parse).ToArray();
+                if (gates.Length == 2)
+                    Assert.True(gates[0].Apply(count) != gates[1].Apply(count), $"{plan.Name}: row '{row}' offers no choice at {count}");
+                count = gates.Max(g => g.Apply(count));
+            }
+        }
+    }
+
+    [Fact]
+    public void GeneratedFilesCarryTheirGatesOnTheTrackAndEndOnPlatforms()
+    {
+        var data = Json.FromJson<SceneData>(File.ReadAllText(ShippedFile("010")));
+        Assert.Equal(EndLevelType.Platforms, data.EndLevelType);
+        Assert.True(data.AppliesModifiersAndScales);
+        var math = data.baseDoorProfiles.Where(d => !string.IsNullOrEmpty(d.mathOperation)).ToArray();
+        Assert.Contains(math, d => d.mathOperation == "2x4" && d.doorBonus == PassThroughBonus.Add && d.bonusAmount == 8);
+        Assert.Contains(math, d => d.mathOperation == "3x5-5" && d.bonusAmount == 10);
+        Assert.Contains(data.baseDoorProfiles, d => d.isMovingDoor);
+    }
+
+    [Theory]
+    [InlineData("+10", PassThroughBonus.Add, 10, "")]
+    [InlineData("-5", PassThroughBonus.Subtract, 5, "")]
+    [InlineData("x3", PassThroughBonus.Multiply, 3, "")]
+    [InlineData("÷2", PassThroughBonus.Divide, 2, "")]
+    [InlineData("r+1", PassThroughBonus.FireRateUP, 1, "")]
+    [InlineData("=10-3x4", PassThroughBonus.Subtract, 2, "10-3x4")]
+    [InlineData("=2x3+1", PassThroughBonus.Add, 7, "2x3+1")]
+    public void GateTextsParse(string text, PassThroughBonus bonus, int amount, string math)
+    {
+        var gate = GatePlan.Parse(text);
+        Assert.Equal((bonus, amount, math), (gate.Bonus, gate.Amount, gate.MathOperation));
+    }
+}
