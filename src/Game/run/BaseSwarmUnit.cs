@@ -26,6 +26,9 @@ public abstract class BaseSwarmUnit : Component
         }
     }
 
+    public void ResetToInitialPosition(float duration) =>
+        Transform.TweenLocalMove(InitialLocalPosition, duration);
+
     /// <summary>Swaps the visible model for an instance of <paramref name="newModel"/> (skins).</summary>
     public abstract void ChangeModel(GameObject newModel);
 }

@@ -37,12 +37,16 @@ public abstract class BaseSwarmUnitsController : Component
     private GameObject? deductionFx;
     private BaseSwarm? swarm;
     private List<BaseSwarmUnit> _arrows = new();
+    private readonly List<Tween> _tweens = new();
     private float squezzeValue = 1f;
     private Vector2 swarmBounds = new(float.MaxValue, -float.MaxValue);
     private ItemPerksManager? itemPerksManager;
     public int minSwarmUnitTier;
     public int maxSwarmUnitTier = 4;
     private int currentSwarmUnitTier;
+    private int fireRateLevel;
+    public AnimationCurve fireRateLevelEvaluation_Interval = new(new Keyframe(0f, 1f));
+    public AnimationCurve fireRateLevelEvaluation_Speed = new(new Keyframe(0f, 1f));
     protected RopesUpgradeConfig ropesUpgradeConfig = new();
     private float fireRate_Interval = 1f;
     private float fireRate_Speed = 1f;
@@ -111,6 +115,11 @@ public abstract class BaseSwarmUnitsController : Component
         for (int i = 0; i < _arrows.Count; i++)
             _arrows[i].InitialLocalPosition = _arrows[i].Transform.LocalPosition;
         CurrentSwarmUnitsCount = 1;
+        if (RemoteConfigAPI.ARROWS_WIGGLE)
+        {
+            StartWiggle();
+            UpdateSwarmBounds();
+        }
     }
 
     protected override void OnDestroy()
@@ -185,6 +194,9 @@ public abstract class BaseSwarmUnitsController : Component
 
     public void StopArrowWiggling()
     {
+        if (!RemoteConfigAPI.ARROWS_WIGGLE) return;
+        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Kill(false);
+        _tweens.Clear();
     }
 
     /// <summary>Debris at the swarm, from the pool, back into it 5 s later.</summary>
@@ -220,8 +232,25 @@ public abstract class BaseSwarmUnitsController : Component
                 Divide(amount);
                 SpawnDeductionFX();
                 break;
+            case PassThroughBonus.FireRateUP:
+            {
+                float last = fireRateLevelEvaluation_Interval.LastKeyTime;
+                fireRateLevel = (int)MathF.Min(fireRateLevel + amount, last);
+                EvaluateFireRate();
+                break;
+            }
+            case PassThroughBonus.FireRateDown:
+                fireRateLevel = Math.Max(0, fireRateLevel - amount);
+                EvaluateFireRate();
+                break;
         }
         OnArrowCountChanged(CurrentSwarmUnitsCount);
+    }
+
+    private void EvaluateFireRate()
+    {
+        FireRate_Interval = fireRateLevelEvaluation_Interval.Evaluate(MathF.Min(fireRateLevel, fireRateLevelEvaluation_Interval.LastKeyTime));
+        FireRate_Speed = fireRateLevelEvaluation_Speed.Evaluate(MathF.Min(fireRateLevel, fireRateLevelEvaluation_Speed.LastKeyTime));
     }
 
     // ---- count operations ----
@@ -397,4 +426,19 @@ public abstract class BaseSwarmUnitsController : Component
 
     internal static float ColliderRadius(Vector2 bounds, float colliderScale, float squeeze) =>
         colliderScale * squeeze * (bounds.Y - bounds.X) * 5f;
+
+    // ---- idle wiggle ----
+
+    private void StartWiggle()
+    {
+        for (int i = 0; i < _arrows.Count; i++)
+        {
+            float e = GameRandom.Range(0.1f, 0.3f);
+            float d = GameRandom.Range(1f, 1.5f);
+            var tween = _arrows[i].Transform.TweenLocalMoveZ(e, d)
+                .SetDelay(GameRandom.Range(0f, 2.5f))
+                .SetLoops(-1, LoopType.Yoyo);
+            _tweens.Add(tween);
+        }
+    }
 }

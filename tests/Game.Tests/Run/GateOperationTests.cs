@@ -67,4 +67,36 @@ public sealed class GateOperationTests
             Door.OnPositiveEffect -= onPositive;
         }
     }
+
+    [Fact]
+    public void FireRateGatesMoveTheLevelWithinTheIntervalCurveAndLeaveTheCount()
+    {
+        using var rig = new SwarmRig(SwarmRig.Row(10));
+        var spawner = rig.Spawner;
+        spawner.fireRateLevelEvaluation_Interval = Curve((0, 1f), (1, 0.8f), (2, 0.6f), (3, 0.5f));
+        spawner.fireRateLevelEvaluation_Speed = Curve((0, 1f), (1, 0.9f));
+        rig.SetCount(4);
+        // Untouched until the first fire-rate gate.
+        Assert.Equal((1f, 1f), (spawner.FireRate_Interval, spawner.FireRate_Speed));
+
+        rig.Pass(PassThroughBonus.FireRateUP, 10);
+        Assert.Equal(0.5f, spawner.FireRate_Interval, 3);
+        // The speed curve ends earlier and is read at its own last key.
+        Assert.Equal(0.9f, spawner.FireRate_Speed, 3);
+        Assert.Equal(4, rig.Count);
+        Assert.Equal("changed 4", rig.Journal[^1]);
+
+        // The level was capped at 3, so two steps down read the curve at 1.
+        rig.Pass(PassThroughBonus.FireRateDown, 2);
+        Assert.Equal(0.8f, spawner.FireRate_Interval, 3);
+
+        // And it never goes below 0: one step up after falling through the floor reads 1.
+        rig.Pass(PassThroughBonus.FireRateDown, 5);
+        Assert.Equal(1f, spawner.FireRate_Interval, 3);
+        rig.Pass(PassThroughBonus.FireRateUP, 1);
+        Assert.Equal(0.8f, spawner.FireRate_Interval, 3);
+    }
+
+    private static Swarmline.Engine.AnimationCurve Curve(params (float Time, float Value)[] keys) =>
+        new(keys.Select(k => new Swarmline.Engine.Keyframe(k.Time, k.Value)).ToArray());
 }
