@@ -1,0 +1,14 @@
+namespace Tallowin.RWOffer;
+
+/// <summary>Chooses the rewarded-video offer shown at a level start.</summary>
+public sealed class RWOffersManager
+{
+    private readonly RWOffersConfig _config;
+
+    public RWOffersManager(RWOffersConfig config) => _config = config;
+
+    /// <summary>Shows the offer for <paramref name="level"/> when one applies; the offers come later.</summary>
+    public void CheckOffers(int level)
+    {
+    }
+}
