@@ -355,6 +355,9 @@ public abstract class BaseSwarmUnitsController : Component
 
     private void UpdateRopesTier()
     {
+        // Once the level-end phase shoots its obstacles the tier is frozen.
+        var endLevel = GameStatics.Gameplay != null ? GameStatics.Gameplay.EndLevel : null;
+        if (endLevel != null && endLevel.BStartedShootingEndLevelObstacles) return;
         int stored = StoredBaseTier;
         int target = ropesUpgradeConfig.GetTierForNumberOfRopes(CurrentSwarmUnitsCount);
         if (target < stored) target = stored;
@@ -365,7 +368,8 @@ public abstract class BaseSwarmUnitsController : Component
 
     private void IncreaseSwarmUnitTier(int amount)
     {
-        int topUnlocked = maxSwarmUnitTier;
+        // Outside a run (no orchestrator) only the range caps the tier.
+        int topUnlocked = GameStatics.Gameplay != null ? GameStatics.Gameplay.CurrentTopRopeTierUnlocked : maxSwarmUnitTier;
         int cap = Math.Max(StoredBaseTier, Math.Min(maxSwarmUnitTier, topUnlocked));
         if (currentSwarmUnitTier + amount > cap)
         {

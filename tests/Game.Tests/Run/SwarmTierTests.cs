@@ -1,5 +1,6 @@
 using CorvShared.VaskGame;
 using Swarmline.Engine;
+using Scripts.Gameplay.GameplayPhases;
 using Tallowin.Gameplay;
 
 namespace Swarmline.Game.Tests.Run;
@@ -29,12 +30,15 @@ public sealed class TieredSwarm : BaseSwarmUnitsController
 
 public sealed class SwarmTierTests
 {
-    private static SwarmRig Rig(int storedTier, int minTier = 0, int maxTier = 4)
+    private static SwarmRig Rig(int storedTier, int minTier = 0, int maxTier = 4, int? topUnlocked = null)
     {
         Prefs.UseInMemory();
         Prefs.SetInt(PrefsConstants.RopeTier, storedTier);
+        if (topUnlocked is { } top) Prefs.SetString(PrefsConstants.RopesUnlockerSave, $"{{\"unlockedTier\":{top}}}");
         return new SwarmRig(SwarmRig.Row(4), go =>
         {
+            // The orchestrator comes first on its object, as in the gameplay scene.
+            if (topUnlocked is not null) go.AddComponent<Scripts.Gameplay.Gameplay>();
             var swarm = go.AddComponent<TieredSwarm>();
             swarm.minSwarmUnitTier = minTier;
             swarm.maxSwarmUnitTier = maxTier;
@@ -96,5 +100,31 @@ public sealed class SwarmTierTests
         rig.Spawner.SetInitialSwarmUnitsTier(9);
         Assert.Equal(4, Prefs.GetInt(PrefsConstants.RopeTier, -1));
         Assert.True(rig.Spawner.IsMaxInitialSwarmUnitsTierReached());
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 3)]
+    public void TheTopUnlockedTierCapsTheRiseUnlessTheStoredBaseIsHigher(int stored, int reached)
+    {
+        using var rig = Rig(stored, topUnlocked: 2);
+        rig.Spawner.SetUnitsNumber(25);
+        Assert.Equal(reached, rig.Spawner.CurrentSwarmUnitTier);
+    }
+
+    [Fact]
+    public void OnceTheLevelEndShootsItsObstaclesTheTierHolds()
+    {
+        using var rig = Rig(storedTier: 0, topUnlocked: 4);
+        var phase = new GameObject("Level End").AddComponent<LevelEndBonusWithMultipliers>();
+        rig.World.Tick(SwarmRig.Step);
+        rig.Spawner.SetUnitsNumber(12);
+        Assert.Equal(2, rig.Spawner.CurrentSwarmUnitTier);
+
+        phase.bStartedShootingEndLevelObstacles = true;
+        rig.Spawner.SetUnitsNumber(25);
+        rig.Spawner.SetUnitsNumber(3);
+        Assert.Equal(2, rig.Spawner.CurrentSwarmUnitTier);
+        Assert.Equal(["+2"], ((TieredSwarm)rig.Spawner).Tiers);
     }
 }
