@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmline.Engine;
+
+namespace Swarmline.Desktop;
+
+/// <summary>
+/// The window and its frame loop: ticks the world, captures what it shows and draws it letterboxed
+/// into the window, then the overlays on top.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly MouseFinger _mouse = new();
+    private SceneRenderer? _scene;
+
+    public GameHost(HostOptions options) => _options = options;
+
+    public GameViewport Viewport { get; private set; }
+
+    public void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");
+        Raylib.SetWindowMinSize(GameViewport.ReferenceWidth / 4, GameViewport.ReferenceHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // A headless run draws as fast as it can; a player's window keeps the game's frame rate.
+        Raylib.SetTargetFPS(_options.Frames > 0 ? 0 : Math.Max(1, Application.TargetFrameRate));
+        HostAudio.Open();
+        _scene = new SceneRenderer();
+        FontLibrary.Get();
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame budget is spent; the exit code.</summary>
+    public int Run(World world)
+    {
+        if (_scene is null) throw new InvalidOperationException("Open the window first");
+        var capture = world.GetService<FrameCapture>();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            frame++;
+            bool last = _options.Frames > 0 && frame >= _options.Frames;
+            UpdateViewport();
+            _mouse.Sample(Viewport);
+            FeedPointer(_mouse);
+
+            // Fixed steps in a headless run, so its pictures come out the same every time.
+            float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
+            world.Tick(dt);
+            capture.Capture(world);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var vp = Viewport;
+            Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+            Raylib.ClearBackground(GlFrame.ToRaylib(capture.Scene.Camera.ClearColor.WithAlpha(1f)));
+            _scene.Draw(capture.Scene, vp, Raylib.GetRenderHeight());
+            OverlayPainters.PaintAll(world, vp);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, vp);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private void UpdateViewport()
+    {
+        Viewport = GameViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.Width = Viewport.Width;
+        Screen.Height = Viewport.Height;
+        Screen.SafeArea = new Rect(0, 0, Viewport.Width, Viewport.Height);
+    }
+
+    /// <summary>Hands the mouse finger to the game's touch input.</summary>
+    private static void FeedPointer(MouseFinger finger)
+    {
+        // The engine's touch input has no entry point yet; the finger is sampled so the window stays
+        // responsive, and this is the one place to pass it on.
+        _ = finger;
+    }
+
+    private static void SaveScreenshot(string path, GameViewport vp)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        float sx = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
+        float sy = (float)image.Height / Math.Max(1, Raylib.GetScreenHeight());
+        Raylib.ImageCrop(ref image, new Rectangle(vp.X * sx, vp.Y * sy, vp.Width * sx, vp.Height * sy));
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!Raylib.ExportImage(image, full)) Log.Error($"Could not write screenshot {full}");
+        else Log.Info($"Screenshot saved: {full}");
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _scene = null;
+        FontLibrary.Unload();
+        HostAudio.Close();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Swarmline.Desktop;
+
+/// <summary>What the command line asks of the host.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: Swarmline [options]
+          --frames N             run N frames, then quit (0 = until the window closes)
+          --screenshot FILE      save the last frame as a PNG (with --frames)
+          --data-dir DIR         folder for saved progress (default $XDG_DATA_HOME/swarmline)
+          --remote-config FILE   remote configuration values to use instead of the data folder's
+          --seed N               seed of the game's random numbers
+          --check-screenshot F   exit 0 when the PNG F exists and shows more than one colour
+          --help                 show this help
+        """;
+
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? RemoteConfigPath { get; private set; }
+    public int? Seed { get; private set; }
+    public string? CheckScreenshotPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; a message in <paramref name="error"/> when they do not make sense.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                        return Fail(o, "--frames takes a whole number of frames, 0 or more", out error);
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail(o, "--seed takes a whole number", out error);
+                    o.Seed = seed;
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = Value();
+                    if (o.ScreenshotPath is null) return Fail(o, "--screenshot takes a file name", out error);
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (o.DataDir is null) return Fail(o, "--data-dir takes a folder", out error);
+                    break;
+                case "--remote-config":
+                    o.RemoteConfigPath = Value();
+                    if (o.RemoteConfigPath is null) return Fail(o, "--remote-config takes a file name", out error);
+                    break;
+                case "--check-screenshot":
+                    o.CheckScreenshotPath = Value();
+                    if (o.CheckScreenshotPath is null) return Fail(o, "--check-screenshot takes a file name", out error);
+                    break;
+                default:
+                    return Fail(o, $"unknown option '{arg}'", out error);
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Frames == 0)
+            return Fail(o, "--screenshot needs --frames N to know which frame to save", out error);
+        return o;
+    }
+
+    private static HostOptions Fail(HostOptions o, string message, out string? error)
+    {
+        error = message;
+        return o;
+    }
+}

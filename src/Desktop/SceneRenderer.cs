@@ -1,0 +1,198 @@
+using System.Numerics;
+using Raylib_cs;
+using Swarmline.Engine;
+using EngineColor = Swarmline.Engine.Color;
+using EngineMaterial = Swarmline.Engine.Material;
+
+namespace Swarmline.Desktop;
+
+/// <summary>
+/// Draws a captured frame of the 3D scene into the game viewport: opaque meshes with the lit shader,
+/// blended meshes back to front, 3D text, then particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly TextPainter _text = new();
+    private readonly ParticlePainter _particles;
+    private Raylib_cs.Material _material;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        else Log.Warning("Lit shader did not compile; meshes draw unlit");
+        _particles = new ParticlePainter(_textures);
+    }
+
+    public void Draw(RenderSnapshot frame, GameViewport viewport, int framebufferHeight)
+    {
+        ref readonly var cam = ref frame.Camera;
+        Rlgl.DrawRenderBatchActive();
+        // OpenGL's viewport counts from the bottom of the framebuffer.
+        Rlgl.Viewport(viewport.X, framebufferHeight - viewport.Y - viewport.Height, viewport.Width, viewport.Height);
+
+        var eye = GlFrame.Point(cam.Position);
+        var camera3D = new Camera3D(eye, eye + GlFrame.Point(cam.Forward), GlFrame.Point(cam.Up), cam.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera3D);
+        // Our own clip planes and aspect instead of raylib's fixed ones.
+        float aspect = (float)viewport.Width / Math.Max(1, viewport.Height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.Near, cam.Far));
+        Rlgl.SetMatrixModelView(GlFrame.ForRaylib(cam.View));
+
+        ref readonly var light = ref frame.Lighting;
+        _shader.SetFrame(
+            GlFrame.Point(light.HasLight ? light.LightDirection : -Vector3.UnitY),
+            light.HasLight ? Rgb(light.LightColor) : Vector3.Zero,
+            Rgb(light.Ambient),
+            eye,
+            Rgb(light.FogColor),
+            light.Fog ? light.FogDensity : 0f);
+
+        foreach (var item in frame.Opaque) DrawMesh(item);
+
+        // Blended surfaces, then text and particles, test depth but leave it unwritten.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var item in frame.Transparent) DrawMesh(item);
+        Rlgl.DisableBackfaceCulling();
+        _text.Draw(frame.Texts);
+        _particles.Draw(frame.Particles, cam);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        _meshes.EndFrame();
+    }
+
+    private unsafe void DrawMesh(in MeshDrawItem item)
+    {
+        var parts = _meshes.Get(item.Mesh);
+        if (parts.Length == 0) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(item.BaseColor);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(item.Material?.TextureName);
+        _shader.SetEmission(Rgb(item.EmissionColor));
+        var model = GlFrame.ForRaylib(item.World);
+        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}
+
+/// <summary>Textures by Resources path (a PNG without its extension); white where there is none.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _loaded = new(StringComparer.Ordinal);
+    private Texture2D _white;
+    private Texture2D _softDot;
+
+    public Texture2D White
+    {
+        get
+        {
+            if (_white.Id == 0)
+                _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return _white;
+        }
+    }
+
+    /// <summary>A round white spot fading to clear at its edge; the default look of a particle.</summary>
+    public Texture2D SoftDot
+    {
+        get
+        {
+            if (_softDot.Id != 0) return _softDot;
+            var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+            _softDot = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
+            return _softDot;
+        }
+    }
+
+    public Texture2D Get(string? name) => Get(name, White);
+
+    public Texture2D Get(string? name, Texture2D fallback)
+    {
+        if (string.IsNullOrEmpty(name)) return fallback;
+        if (_loaded.TryGetValue(name, out var tex)) return tex.Id == 0 ? fallback : tex;
+        var file = Path.Combine(Resources.Root, name + ".png");
+        if (File.Exists(file))
+        {
+            tex = Raylib.LoadTexture(file);
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Log.Warning($"Texture '{name}' not found under {Resources.Root}");
+            tex = default;
+        }
+        _loaded[name] = tex;
+        return tex.Id == 0 ? fallback : tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _loaded.Values) if (t.Id != 0) Raylib.UnloadTexture(t);
+        _loaded.Clear();
+        if (_softDot.Id != 0) Raylib.UnloadTexture(_softDot);
+    }
+}
+
+/// <summary>Camera-facing quads for particles, batched by texture.</summary>
+internal sealed class ParticlePainter(TextureCache textures)
+{
+    public void Draw(List<ParticleQuad> quads, in CameraView cam)
+    {
+        if (quads.Count == 0) return;
+        var right = GlFrame.Point(cam.Right);
+        var up = GlFrame.Point(cam.Up);
+        uint texture = 0;
+        for (int i = 0; i < quads.Count; i++)
+        {
+            var q = quads[i];
+            var tex = textures.Get(q.Material?.TextureName, textures.SoftDot);
+            if (tex.Id != texture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                texture = tex.Id;
+            }
+            var centre = GlFrame.Point(q.Position);
+            var r = right * (q.Size * 0.5f);
+            var u = up * (q.Size * 0.5f);
+            var c = GlFrame.ToRaylib(q.Color);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Quad(centre - r + u, centre - r - u, centre + r - u, centre + r + u);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Top-left, bottom-left, bottom-right, top-right: counter-clockwise as OpenGL faces.</summary>
+    internal static void Quad(Vector3 tl, Vector3 bl, Vector3 br, Vector3 tr)
+    {
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+    }
+}
