@@ -32,44 +32,32 @@ public sealed class HostOptions
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            string? Value()
+            if (arg is "--help" or "-h")
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
-                return null;
+                o.ShowHelp = true;
+                continue;
             }
+            if (arg is not ("--frames" or "--seed" or "--screenshot" or "--data-dir" or "--remote-config" or "--check-screenshot"))
+                return Fail(o, $"unknown option '{arg}'", out error);
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Fail(o, $"{arg} needs a value", out error);
+            string value = args[++i];
             switch (arg)
             {
-                case "--help" or "-h":
-                    o.ShowHelp = true;
-                    break;
                 case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
                         return Fail(o, "--frames takes a whole number of frames, 0 or more", out error);
                     o.Frames = frames;
                     break;
                 case "--seed":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                         return Fail(o, "--seed takes a whole number", out error);
                     o.Seed = seed;
                     break;
-                case "--screenshot":
-                    o.ScreenshotPath = Value();
-                    if (o.ScreenshotPath is null) return Fail(o, "--screenshot takes a file name", out error);
-                    break;
-                case "--data-dir":
-                    o.DataDir = Value();
-                    if (o.DataDir is null) return Fail(o, "--data-dir takes a folder", out error);
-                    break;
-                case "--remote-config":
-                    o.RemoteConfigPath = Value();
-                    if (o.RemoteConfigPath is null) return Fail(o, "--remote-config takes a file name", out error);
-                    break;
-                case "--check-screenshot":
-                    o.CheckScreenshotPath = Value();
-                    if (o.CheckScreenshotPath is null) return Fail(o, "--check-screenshot takes a file name", out error);
-                    break;
-                default:
-                    return Fail(o, $"unknown option '{arg}'", out error);
+                case "--screenshot": o.ScreenshotPath = value; break;
+                case "--data-dir": o.DataDir = value; break;
+                case "--remote-config": o.RemoteConfigPath = value; break;
+                case "--check-screenshot": o.CheckScreenshotPath = value; break;
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)
