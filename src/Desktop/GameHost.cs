@@ -37,14 +37,14 @@ internal sealed class GameHost : IDisposable
     {
         if (_scene is null) throw new InvalidOperationException("Open the window first");
         var capture = world.GetService<FrameCapture>();
+        var input = InputSystem.Of(world);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
             UpdateViewport();
-            _mouse.Sample(Viewport);
-            FeedPointer(_mouse);
+            _mouse.Feed(Viewport, input);
 
             // Fixed steps in a headless run, so its pictures come out the same every time.
             float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
@@ -73,14 +73,6 @@ internal sealed class GameHost : IDisposable
         Screen.Width = Viewport.Width;
         Screen.Height = Viewport.Height;
         Screen.SafeArea = new Rect(0, 0, Viewport.Width, Viewport.Height);
-    }
-
-    /// <summary>Hands the mouse finger to the game's touch input.</summary>
-    private static void FeedPointer(MouseFinger finger)
-    {
-        // The engine's touch input has no entry point yet; the finger is sampled so the window stays
-        // responsive, and this is the one place to pass it on.
-        _ = finger;
     }
 
     private static void SaveScreenshot(string path, GameViewport vp)

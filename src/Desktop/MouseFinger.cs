@@ -1,49 +1,29 @@
-using System.Numerics;
 using Raylib_cs;
+using Swarmline.Engine;
 
 namespace Swarmline.Desktop;
 
-public enum FingerPhase
-{
-    None,
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-}
-
 /// <summary>
-/// The left mouse button as one finger on the game area: it goes down inside the viewport and is
+/// The left mouse button as finger 0 on the game area: it goes down inside the viewport and is
 /// followed (clamped to the edges) until release. Positions are game screen points, bottom-left origin.
 /// </summary>
 internal sealed class MouseFinger
 {
     private bool _down;
-    private Vector2 _last;
 
-    public FingerPhase Phase { get; private set; }
-    public Vector2 Position { get; private set; }
-
-    public void Sample(GameViewport viewport)
+    public void Feed(GameViewport viewport, InputSystem input)
     {
         var window = Raylib.GetMousePosition();
-        var point = viewport.ToScreenPoint(window);
-        point = Vector2.Clamp(point, Vector2.Zero, new Vector2(viewport.Width, viewport.Height));
+        var point = System.Numerics.Vector2.Clamp(viewport.ToScreenPoint(window), System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(viewport.Width, viewport.Height));
 
-        if (!_down && Raylib.IsMouseButtonPressed(MouseButton.Left) && viewport.Contains(window))
-        {
-            _down = true;
-            Phase = FingerPhase.Began;
-        }
+        if (!_down && Raylib.IsMouseButtonPressed(MouseButton.Left) && viewport.Contains(window)) _down = true;
         else if (_down && !Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             _down = false;
-            Phase = FingerPhase.Ended;
+            input.FeedFinger(0, point, down: false);
+            return;
         }
-        else if (_down) Phase = point != _last ? FingerPhase.Moved : FingerPhase.Stationary;
-        else Phase = FingerPhase.None;
-
-        Position = point;
-        _last = point;
+        if (_down) input.FeedFinger(0, point, down: true);
     }
 }

@@ -34,6 +34,7 @@ public sealed class CameraBrain : IWorldSystem
     public const int Order = 0;
 
     private readonly List<VirtualCamera> _cameras = new();
+    private World? _world;
     private VirtualCamera? _active;
     private VirtualCamera? _from;
     private CameraState _fromState;
@@ -58,7 +59,19 @@ public sealed class CameraBrain : IWorldSystem
     /// <summary>The pose given to the main camera on the last frame.</summary>
     public CameraState Output => _output;
 
-    public static CameraBrain Current => World.Current.GetService<CameraBrain>();
+    public static CameraBrain Current => Of(World.Current);
+
+    /// <summary>The brain of <paramref name="world"/>, scheduled after LateUpdate on first use.</summary>
+    public static CameraBrain Of(World world)
+    {
+        var brain = world.GetService<CameraBrain>();
+        if (brain._world != world)
+        {
+            brain._world = world;
+            world.AddSystem(FramePhase.AfterLateUpdate, brain, Order);
+        }
+        return brain;
+    }
 
     internal void Add(VirtualCamera camera)
     {

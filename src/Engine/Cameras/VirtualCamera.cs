@@ -95,15 +95,12 @@ public sealed class VirtualCamera : Component
     protected internal override void OnEnable()
     {
         ActivationStamp = ++s_activationCounter;
-        var world = World.Current;
-        var brain = world.GetService<CameraBrain>();
-        world.AddSystem(FramePhase.AfterLateUpdate, brain, CameraBrain.Order);
-        brain.Add(this);
+        CameraBrain.Current.Add(this);
     }
 
     protected internal override void OnDisable()
     {
         _hasState = false;
-        World.Current.GetService<CameraBrain>().Remove(this);
+        CameraBrain.Current.Remove(this);
     }
 }

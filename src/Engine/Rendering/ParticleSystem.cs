@@ -274,7 +274,7 @@ public sealed class ParticleSystem : Component, ILiveListMember
     {
         var world = World.Current;
         world.GetService<RenderRegistry>().ParticleSystems.Add(this);
-        world.AddSystem(FramePhase.AfterLateUpdate, world.GetService<ParticleSimulation>(), ParticleSimulation.Order);
+        world.GetSystem<ParticleSimulation>(FramePhase.AfterLateUpdate, ParticleSimulation.Order);
         if (Main.PlayOnAwake) PlaySelf();
     }
 

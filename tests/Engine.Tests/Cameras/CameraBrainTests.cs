@@ -13,7 +13,7 @@ public sealed class CameraBrainTests : IDisposable
     public CameraBrainTests()
     {
         _main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        _brain = _world.GetService<CameraBrain>();
+        _brain = CameraBrain.Of(_world);
         _brain.DefaultBlend = new CameraBlend(CameraBlendStyle.Linear, 1f);
     }
 

@@ -33,14 +33,17 @@ public sealed class DemoScene : SceneDefinition
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 400f;
 
-        var track = new DemoTrack();
+        var track = DemoTrack.Create(new GameObject("Track"));
         BuildGround(track);
         BuildGates(track);
 
         var carrierObject = new GameObject("Follower");
-        var carrier = carrierObject.AddComponent<DemoCarrier>();
-        carrier.Track = track;
-        carrier.Distance = 6f;
+        var follower = carrierObject.AddComponent<SplineFollower>();
+        follower.Spline = track;
+        follower.FollowSpeed = 8f;
+        follower.StartPosition = track.Travel(0, 6f);
+        var loop = carrierObject.AddComponent<DemoLoop>();
+        loop.Follower = follower;
         BuildFormation(carrierObject.Transform);
         BuildSpray(carrierObject.Transform);
 
@@ -52,32 +55,32 @@ public sealed class DemoScene : SceneDefinition
         body.ShoulderOffset = new Vector3(0, 4.08f, -0.14f);
         body.CameraDistance = 5f;
         vcam.AddComposer().TrackedObjectOffset = new Vector3(0, 1, 7);
-        carrier.Camera = vcam;
+        loop.Camera = vcam;
     }
 
-    private static void BuildGround(DemoTrack track)
+    private static void BuildGround(SplineComputer track)
     {
         var grass = new Material(new Color(0.45f, 0.75f, 0.38f), "Grass");
         var ground = PrimitiveMeshes.CreateObject(PrimitiveType.Plane, grass, "Ground");
-        ground.Transform.Position = new Vector3(0, -0.05f, track.Length / 2);
-        ground.Transform.LocalScale = new Vector3(30, 1, track.Length / 10 + 4);
+        float length = track.CalculateLength();
+        ground.Transform.Position = new Vector3(0, -0.05f, length / 2);
+        ground.Transform.LocalScale = new Vector3(30, 1, length / 10 + 4);
 
-        Strip(track.BuildStrip("Road", 6f), new Material(new Color(0.36f, 0.38f, 0.46f), "Road"));
+        Strip(DemoTrack.BuildStrip(track, "Road", 6f), new Material(new Color(0.36f, 0.38f, 0.46f), "Road"));
         var paint = new Material(new Color(0.96f, 0.96f, 0.92f), "Road Paint");
-        Strip(track.BuildStrip("Left Line", 0.18f, -2.7f, 0.01f), paint);
-        Strip(track.BuildStrip("Right Line", 0.18f, 2.7f, 0.01f), paint);
+        Strip(DemoTrack.BuildStrip(track, "Left Line", 0.18f, -2.7f, 0.01f), paint);
+        Strip(DemoTrack.BuildStrip(track, "Right Line", 0.18f, 2.7f, 0.01f), paint);
         var kerb = new Material(new Color(0.95f, 0.4f, 0.35f), "Kerb");
-        Strip(track.BuildStrip("Left Kerb", 0.5f, -3.25f, 0.04f), kerb);
-        Strip(track.BuildStrip("Right Kerb", 0.5f, 3.25f, 0.04f), kerb);
+        Strip(DemoTrack.BuildStrip(track, "Left Kerb", 0.5f, -3.25f, 0.04f), kerb);
+        Strip(DemoTrack.BuildStrip(track, "Right Kerb", 0.5f, 3.25f, 0.04f), kerb);
 
         var trunk = new Material(new Color(0.5f, 0.33f, 0.2f), "Trunk");
         var leaves = new Material(new Color(0.25f, 0.6f, 0.3f), "Leaves");
-        for (float d = 10f; d < track.Length; d += 11f)
+        for (float d = 10f; d < length; d += 11f)
         {
-            var (p, forward) = track.Sample(d);
-            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+            var s = DemoTrack.At(track, d);
             float side = (int)(d / 11f) % 2 == 0 ? 1f : -1f;
-            var at = p + right * side * (7f + (d * 7.3f % 5f));
+            var at = s.Position + s.Right * side * (7f + (d * 7.3f % 5f));
             var tree = PrimitiveMeshes.CreateObject(PrimitiveType.Cylinder, trunk, "Tree");
             tree.Transform.Position = at + new Vector3(0, 0.8f, 0);
             tree.Transform.LocalScale = new Vector3(0.35f, 0.8f, 0.35f);
@@ -95,7 +98,7 @@ public sealed class DemoScene : SceneDefinition
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static void BuildGates(DemoTrack track)
+    private static void BuildGates(SplineComputer track)
     {
         var good = new Material(new Color(0.2f, 0.55f, 1f, 0.55f), "Gate Blue") { Transparent = true };
         var bad = new Material(new Color(1f, 0.25f, 0.3f, 0.55f), "Gate Red") { Transparent = true };
@@ -103,9 +106,9 @@ public sealed class DemoScene : SceneDefinition
         (float At, string Left, string Right)[] gates = [(30f, "×2", "÷2"), (70f, "+10", "-5"), (110f, "↑3", "↓4")];
         foreach (var (at, leftText, rightText) in gates)
         {
-            var (p, forward) = track.Sample(at);
+            var s = DemoTrack.At(track, at);
             var gate = new GameObject("Gate");
-            gate.Transform.SetPositionAndRotation(p, MathUtil.LookRotation(forward, Vector3.UnitY));
+            gate.Transform.SetPositionAndRotation(s.Position, s.Rotation);
             GatePanel(gate.Transform, -1.45f, leftText, good, post);
             GatePanel(gate.Transform, 1.45f, rightText, bad, post);
         }
@@ -163,13 +166,13 @@ public sealed class DemoScene : SceneDefinition
     {
         var spray = new GameObject("Spray");
         spray.Transform.SetParent(carrier, false);
-        spray.Transform.LocalPosition = new Vector3(0, 0.6f, 9f);
+        spray.Transform.LocalPosition = new Vector3(0, 0.8f, 5f);
         var ps = spray.AddComponent<ParticleSystem>();
         ps.Main.Duration = 0.8f;
         ps.Main.Loop = true;
         ps.Main.StartLifetime = 0.9f;
         ps.Main.StartSpeed = 4f;
-        ps.Main.StartSize = 0.35f;
+        ps.Main.StartSize = 0.45f;
         ps.Main.StartColor = new Color(1f, 0.9f, 0.3f);
         ps.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
         ps.Emission.RateOverTime = 0f;
