@@ -66,13 +66,7 @@ public sealed class DemoScene : SceneDefinition
         ground.Transform.Position = new Vector3(0, -0.05f, length / 2);
         ground.Transform.LocalScale = new Vector3(30, 1, length / 10 + 4);
 
-        Strip(DemoTrack.BuildStrip(track, "Road", 6f), new Material(new Color(0.36f, 0.38f, 0.46f), "Road"));
-        var paint = new Material(new Color(0.96f, 0.96f, 0.92f), "Road Paint");
-        Strip(DemoTrack.BuildStrip(track, "Left Line", 0.18f, -2.7f, 0.01f), paint);
-        Strip(DemoTrack.BuildStrip(track, "Right Line", 0.18f, 2.7f, 0.01f), paint);
-        var kerb = new Material(new Color(0.95f, 0.4f, 0.35f), "Kerb");
-        Strip(DemoTrack.BuildStrip(track, "Left Kerb", 0.5f, -3.25f, 0.04f), kerb);
-        Strip(DemoTrack.BuildStrip(track, "Right Kerb", 0.5f, 3.25f, 0.04f), kerb);
+        DemoTrack.BuildRoad(track);
 
         var trunk = new Material(new Color(0.5f, 0.33f, 0.2f), "Trunk");
         var leaves = new Material(new Color(0.25f, 0.6f, 0.3f), "Leaves");
@@ -89,13 +83,6 @@ public sealed class DemoScene : SceneDefinition
             crown.Transform.LocalPosition = new Vector3(0, 2.1f, 0);
             crown.Transform.LocalScale = new Vector3(6f, 3.2f, 6f);
         }
-    }
-
-    private static void Strip(Mesh mesh, Material material)
-    {
-        var go = new GameObject(mesh.Name);
-        go.AddComponent<MeshFilter>().SharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
     private static void BuildGates(SplineComputer track)
@@ -173,7 +160,7 @@ public sealed class DemoScene : SceneDefinition
         ps.Main.StartLifetime = 0.9f;
         ps.Main.StartSpeed = 4f;
         ps.Main.StartSize = 0.45f;
-        ps.Main.StartColor = new Color(1f, 0.9f, 0.3f);
+        ps.Main.StartColor = new Color(1f, 0.97f, 0.6f);
         ps.Main.SimulationSpace = ParticleSystemSimulationSpace.World;
         ps.Emission.RateOverTime = 0f;
         ps.Emission.SetBursts(new ParticleBurst(0f, 40));
@@ -182,6 +169,6 @@ public sealed class DemoScene : SceneDefinition
         ps.SizeOverLifetime.EndMultiplier = 0.2f;
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.StartColor = Color.White;
-        ps.ColorOverLifetime.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        ps.ColorOverLifetime.EndColor = new Color(1f, 0.75f, 0.3f, 0f);
     }
 }

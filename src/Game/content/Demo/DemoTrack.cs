@@ -4,7 +4,7 @@ using Swarmline.Engine;
 namespace Swarmline.Game.Content.Demo;
 
 /// <summary>
-/// The demo's winding road: a spline through gently swaying points, and flat strips laid along it
+/// The demo's winding road: a spline through gently swaying points, and the road mesh built along it
 /// (the tarmac, its lines and kerbs).
 /// </summary>
 public static class DemoTrack
@@ -30,24 +30,30 @@ public static class DemoTrack
     /// <summary>The spline's sample <paramref name="distance"/> metres from its start.</summary>
     public static SplineSample At(SplineComputer spline, float distance) => spline.Evaluate(spline.Travel(0, distance));
 
-    /// <summary>A flat strip <paramref name="width"/> wide, <paramref name="offset"/> to the right of the line and <paramref name="y"/> above it.</summary>
-    public static Mesh BuildStrip(SplineComputer spline, string name, float width, float offset = 0f, float y = 0f, float step = 1f)
+    /// <summary>The road along <paramref name="spline"/>: tarmac, two painted lines and kerbs, in vertex colours.</summary>
+    public static GameObject BuildRoad(SplineComputer spline)
     {
-        var b = new MeshBuilder();
-        float length = spline.CalculateLength();
-        int previousLeft = -1, previousRight = -1;
-        for (float d = 0; ; d = MathF.Min(d + step, length))
-        {
-            var s = At(spline, d);
-            var right = s.Right;
-            var centre = s.Position + right * offset + s.Up * y;
-            int left = b.AddVertex(centre - right * (width / 2), s.Up, new Vector2(0, d / 4f));
-            int rightIndex = b.AddVertex(centre + right * (width / 2), s.Up, new Vector2(1, d / 4f));
-            if (previousLeft >= 0) b.AddQuad(previousLeft, left, rightIndex, previousRight);
-            previousLeft = left;
-            previousRight = rightIndex;
-            if (d >= length) break;
-        }
-        return b.ToMesh(name);
+        var road = new GameObject("Road");
+        var mesh = road.AddComponent<SplineMesh>();
+        mesh.Spline = spline;
+        Channel(mesh, "Tarmac", 6f, 0f, 0f, new Color(0.36f, 0.38f, 0.46f));
+        var paint = new Color(0.96f, 0.96f, 0.92f);
+        Channel(mesh, "Left Line", 0.18f, -2.7f, 0.01f, paint);
+        Channel(mesh, "Right Line", 0.18f, 2.7f, 0.01f, paint);
+        var kerb = new Color(0.95f, 0.4f, 0.35f);
+        Channel(mesh, "Left Kerb", 0.5f, -3.25f, 0.04f, kerb);
+        Channel(mesh, "Right Kerb", 0.5f, 3.25f, 0.04f, kerb);
+        mesh.RebuildImmediate();
+        road.AddComponent<MeshFilter>().SharedMesh = mesh.Mesh;
+        road.AddComponent<MeshRenderer>().SharedMaterial = new Material(Color.White, "Road");
+        return road;
+    }
+
+    private static void Channel(SplineMesh mesh, string name, float width, float offset, float height, Color color)
+    {
+        var channel = mesh.AddChannel(name);
+        channel.Width = width;
+        channel.Offset = new Vector2(offset, height);
+        channel.Color = color;
     }
 }
