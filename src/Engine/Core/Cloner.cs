@@ -68,6 +68,7 @@ internal static class Cloner
         Vector3 pos = child.LocalPosition;
         Quaternion rot = child.LocalRotation;
         parent.AttachClonedChild(child);
+        child.OnParentChanged();
         if (worldSpace)
         {
             child.Position = pos;

@@ -21,7 +21,7 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Version++; OnLocalPositionSet(); }
     }
 
     public Quaternion LocalRotation
@@ -192,6 +192,7 @@ public class Transform : Component
             LocalScale = SafeDivide(scale, parentScale);
         }
         Version++;
+        OnParentChanged();
 
         bool nowLive = go.IsLive;
         if (wasLive != nowLive)
@@ -200,6 +201,12 @@ public class Transform : Component
             else Activation.Deactivate(go);
         }
     }
+
+    /// <summary>Lets a rect transform keep its anchored position in step with a direct position write.</summary>
+    private protected virtual void OnLocalPositionSet() { }
+
+    /// <summary>Lets a rect transform re-anchor itself inside its new parent.</summary>
+    internal virtual void OnParentChanged() { }
 
     public int GetSiblingIndex()
     {

@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Swarmline.Engine;
+
+/// <summary>
+/// Draws procedural sprites into RGBA pixels (rows from the top) with signed distances, so edges are
+/// smooth at any size. Shapes are white (tinted by the image colour) except the coin, which is gold.
+/// </summary>
+public static class SpriteRasterizer
+{
+    private static readonly Color Gold = new(1f, 0.78f, 0.2f);
+    private static readonly Color GoldDark = new(0.86f, 0.58f, 0.1f);
+    private static readonly Color GoldLight = new(1f, 0.9f, 0.5f);
+
+    /// <summary>RGBA bytes, <see cref="Sprite.Width"/> × <see cref="Sprite.Height"/>; null for texture sprites.</summary>
+    public static byte[]? Rasterize(Sprite sprite)
+    {
+        if (sprite.Shape == SpriteShape.Texture) return null;
+        int w = sprite.Width, h = sprite.Height;
+        var pixels = new byte[w * h * 4];
+        float pxPerUnit = MathF.Min(w, h) * 0.5f;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                var c = Shade(sprite, x + 0.5f, y + 0.5f, w, h, pxPerUnit);
+                int o = (y * w + x) * 4;
+                var (r, g, b, a) = c.ToBytes();
+                pixels[o] = r;
+                pixels[o + 1] = g;
+                pixels[o + 2] = b;
+                pixels[o + 3] = a;
+            }
+        }
+        return pixels;
+    }
+
+    private static Color Shade(Sprite s, float x, float y, int w, int h, float k)
+    {
+        // Unit space: centre at 0, Y up, the shorter side spanning -1..1.
+        var p = new Vector2((x - w * 0.5f) / k, (h * 0.5f - y) / k);
+        switch (s.Shape)
+        {
+            case SpriteShape.Square:
+                return Color.White;
+            case SpriteShape.RoundedPanel:
+            {
+                float radius = MathF.Max(1f, MathF.Min(s.Border.X, MathF.Min(w, h) * 0.5f));
+                var q = new Vector2(x - w * 0.5f, y - h * 0.5f);
+                return White(Cover(RoundRect(q, new Vector2(w * 0.5f, h * 0.5f), radius), 1f));
+            }
+            case SpriteShape.Coin:
+            {
+                float outer = Cover(Circle(p, 0.96f), k);
+                float inner = Cover(Circle(p, 0.74f), k);
+                float shine = Cover(Circle(p - new Vector2(-0.28f, 0.3f), 0.16f), k);
+                float mark = Cover(Star(p, 0.42f, 0.2f), k);
+                var c = Color.Lerp(GoldDark, Gold, inner);
+                c = Color.Lerp(c, GoldDark, mark * inner);
+                c = Color.Lerp(c, GoldLight, shine * inner);
+                return c.WithAlpha(outer);
+            }
+            default:
+                return White(Cover(Distance(s.Shape, p), k));
+        }
+    }
+
+    private static Color White(float alpha) => new(1f, 1f, 1f, alpha);
+
+    /// <summary>Coverage of a pixel from a signed distance in units of which <paramref name="pixelsPerUnit"/> fit a pixel.</summary>
+    private static float Cover(float distance, float pixelsPerUnit) => Math.Clamp(0.5f - distance * pixelsPerUnit, 0f, 1f);
+
+    private static float Distance(SpriteShape shape, Vector2 p) => shape switch
+    {
+        SpriteShape.Circle => Circle(p, 0.96f),
+        SpriteShape.Spinner => SpinnerArc(p),
+        SpriteShape.Arrow => MathF.Min(
+            Polygon(p, stackalloc Vector2[] { new(-0.8f, 0.05f), new(0f, 0.9f), new(0.8f, 0.05f) }),
+            RoundRect(p - new Vector2(0f, -0.4f), new Vector2(0.3f, 0.5f), 0.08f)),
+        SpriteShape.Star => Star(p, 0.95f, 0.42f),
+        SpriteShape.Lock => MathF.Min(
+            RoundRect(p - new Vector2(0f, -0.35f), new Vector2(0.7f, 0.55f), 0.14f),
+            MathF.Max(MathF.Abs(Circle(p - new Vector2(0f, 0.25f), 0.45f)) - 0.13f, -p.Y + 0.2f)),
+        SpriteShape.Video => MathF.Max(
+            RoundRect(p, new Vector2(0.9f, 0.62f), 0.2f),
+            -Polygon(p, stackalloc Vector2[] { new(-0.25f, 0.35f), new(0.38f, 0f), new(-0.25f, -0.35f) })),
+        SpriteShape.Gift => Gift(p),
+        SpriteShape.Check => MathF.Min(Segment(p, new(-0.65f, 0.02f), new(-0.2f, -0.5f)), Segment(p, new(-0.2f, -0.5f), new(0.7f, 0.55f))) - 0.14f,
+        SpriteShape.Cross => MathF.Min(Segment(p, new(-0.6f, -0.6f), new(0.6f, 0.6f)), Segment(p, new(-0.6f, 0.6f), new(0.6f, -0.6f))) - 0.14f,
+        _ => 1f,
+    };
+
+    private static float SpinnerArc(Vector2 p)
+    {
+        float ring = MathF.Abs(Circle(p, 0.75f)) - 0.15f;
+        // Leave a quarter open so a turning spinner reads as turning.
+        float angle = MathF.Atan2(p.Y, p.X);
+        if (angle > 0f && angle < MathF.PI * 0.5f)
+        {
+            var a = new Vector2(0.75f, 0f);
+            var b = new Vector2(0f, 0.75f);
+            return MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b)) - 0.15f;
+        }
+        return ring;
+    }
+
+    private static float Gift(Vector2 p)
+    {
+        float box = RoundRect(p - new Vector2(0f, -0.4f), new Vector2(0.72f, 0.5f), 0.06f);
+        float lid = RoundRect(p - new Vector2(0f, 0.22f), new Vector2(0.86f, 0.16f), 0.05f);
+        float body = MathF.Min(box, lid);
+        // A ribbon gap down the middle, then a bow of two loops on top.
+        body = MathF.Max(body, -(MathF.Abs(p.X) - 0.07f));
+        float bow = MathF.Min(
+            MathF.Abs(Circle(p - new Vector2(-0.24f, 0.56f), 0.2f)) - 0.07f,
+            MathF.Abs(Circle(p - new Vector2(0.24f, 0.56f), 0.2f)) - 0.07f);
+        return MathF.Min(body, bow);
+    }
+
+    private static float Circle(Vector2 p, float r) => p.Length() - r;
+
+    private static float RoundRect(Vector2 p, Vector2 half, float r)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - ba * h).Length();
+    }
+
+    /// <summary>Signed distance to a simple polygon (inside negative), by edges and crossings.</summary>
+    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+                inside = !inside;
+        }
+        return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
+    }
+
+    private static float Star(Vector2 p, float outer, float inner)
+    {
+        Span<Vector2> v = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI * 0.5f + i * MathF.PI / 5f;
+            float r = (i & 1) == 0 ? outer : inner;
+            v[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        return Polygon(p, v);
+    }
+}

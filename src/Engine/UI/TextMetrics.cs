@@ -1,0 +1,59 @@
+namespace Swarmline.Engine;
+
+/// <summary>Glyph measures of the interface font, in the units of the font size asked for.</summary>
+public interface IGlyphMetrics
+{
+    /// <summary>Horizontal advance of a character.</summary>
+    float Advance(int codepoint, float fontSize, bool bold);
+
+    /// <summary>Distance between the tops of two lines.</summary>
+    float LineHeight(float fontSize);
+
+    /// <summary>Distance from a line's top to its baseline.</summary>
+    float Ascent(float fontSize);
+}
+
+/// <summary>
+/// Where labels get their measures. The host installs the real font's; until then (and headless)
+/// an approximation of a sans-serif font keeps layout stable.
+/// </summary>
+public static class TextMetrics
+{
+    private static IGlyphMetrics s_provider = new ApproximateGlyphMetrics();
+
+    public static IGlyphMetrics Provider
+    {
+        get => s_provider;
+        set
+        {
+            s_provider = value ?? new ApproximateGlyphMetrics();
+            Version++;
+        }
+    }
+
+    /// <summary>Changes with the provider, so cached layouts know to redo themselves.</summary>
+    public static int Version { get; private set; }
+}
+
+/// <summary>Widths close to a regular sans-serif face; good enough to lay out without the font.</summary>
+public sealed class ApproximateGlyphMetrics : IGlyphMetrics
+{
+    public float Advance(int codepoint, float fontSize, bool bold)
+    {
+        float em = codepoint switch
+        {
+            ' ' => 0.32f,
+            'i' or 'j' or 'l' or '.' or ',' or ':' or ';' or '!' or '\'' or '|' => 0.28f,
+            'f' or 't' or 'r' or 'I' or '(' or ')' => 0.38f,
+            'm' or 'w' or 'M' or 'W' => 0.86f,
+            >= '0' and <= '9' => 0.64f,
+            >= 'A' and <= 'Z' => 0.68f,
+            _ => 0.58f,
+        };
+        return em * fontSize * (bold ? 1.06f : 1f);
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.17f;
+
+    public float Ascent(float fontSize) => fontSize * 0.93f;
+}
