@@ -119,7 +119,7 @@ public sealed class CanvasRegistry
                     }
                     break;
                 case RectMask2D m when m.Enabled && !m.IsDestroyed && t is RectTransform mr:
-                    clip = PushClip(ScreenBounds(mr, matrix), clip);
+                    clip = PushClip(RectTransform.Bounds(mr.Rect, matrix), clip);
                     break;
                 case Canvas nested when !nested.Enabled:
                     return;
@@ -135,17 +135,6 @@ public sealed class CanvasRegistry
         }
         var children = t.ChildrenList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], matrix, alpha, blocks, clip);
-    }
-
-    private static Rect ScreenBounds(RectTransform rt, in Matrix3x2 m)
-    {
-        var r = rt.Rect;
-        Span<Vector2> c = stackalloc Vector2[4];
-        c[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        c[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        c[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        c[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        return RectTransform.Bounds(c);
     }
 
     private int PushClip(Rect rect, int parent)

@@ -144,34 +144,12 @@ public sealed class Image : Graphic
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float t = amount;
-                if (FillOrigin == Engine.FillOrigin.Right)
-                {
-                    min.X = max.X - (max.X - min.X) * t;
-                    uvMin.X = uvMax.X - (uvMax.X - uvMin.X) * t;
-                }
-                else
-                {
-                    max.X = min.X + (max.X - min.X) * t;
-                    uvMax.X = uvMin.X + (uvMax.X - uvMin.X) * t;
-                }
-                list.Quad(Sprite, min, max, uvMin, uvMax, shade);
-                break;
-            }
             case FillMethod.Vertical:
             {
-                float t = amount;
-                if (FillOrigin == Engine.FillOrigin.Top)
-                {
-                    min.Y = max.Y - (max.Y - min.Y) * t;
-                    uvMin.Y = uvMax.Y - (uvMax.Y - uvMin.Y) * t;
-                }
-                else
-                {
-                    max.Y = min.Y + (max.Y - min.Y) * t;
-                    uvMax.Y = uvMin.Y + (uvMax.Y - uvMin.Y) * t;
-                }
+                int axis = FillMethod == FillMethod.Horizontal ? 0 : 1;
+                // Origin 1 (right, top) fills from the far edge back.
+                if (FillOrigin == 1) (min, uvMin) = (Cut(max, min, axis, amount), Cut(uvMax, uvMin, axis, amount));
+                else (max, uvMax) = (Cut(min, max, axis, amount), Cut(uvMin, uvMax, axis, amount));
                 list.Quad(Sprite, min, max, uvMin, uvMax, shade);
                 break;
             }
@@ -219,6 +197,14 @@ public sealed class Image : Graphic
         }
         var c = V(Vector2.Zero, shade);
         for (int i = 0; i + 1 < n; i++) list.Triangle(Sprite, c, V(points[i], shade), V(points[i + 1], shade));
+    }
+
+    /// <summary><paramref name="to"/> moved along one axis to the fraction <paramref name="t"/> of the way from <paramref name="from"/>.</summary>
+    private static Vector2 Cut(Vector2 from, Vector2 to, int axis, float t)
+    {
+        if (axis == 0) to.X = from.X + (to.X - from.X) * t;
+        else to.Y = from.Y + (to.Y - from.Y) * t;
+        return to;
     }
 
     private static Vector2 OnSquare(float degrees)

@@ -221,14 +221,17 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Screen-pixel bounds of the rect (axis-aligned around any rotation).</summary>
-    public Rect ScreenRect
+    public Rect ScreenRect => Bounds(Rect, LocalToScreenMatrix);
+
+    /// <summary>Bounds of a rect after a 2D transform (rotation included).</summary>
+    internal static Rect Bounds(Rect r, in Matrix3x2 m)
     {
-        get
-        {
-            Span<Vector2> c = stackalloc Vector2[4];
-            GetScreenCorners(c);
-            return Bounds(c);
-        }
+        Span<Vector2> c = stackalloc Vector2[4];
+        c[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        c[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        c[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        c[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        return Bounds(c);
     }
 
     internal static Rect Bounds(ReadOnlySpan<Vector2> c)

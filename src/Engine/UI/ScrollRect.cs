@@ -94,15 +94,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private Rect ContentBounds()
     {
         var content = Content!;
-        var r = content.Rect;
         Matrix3x2.Invert(View.LocalToCanvasMatrix, out var toView);
-        var m = content.LocalToCanvasMatrix * toView;
-        Span<Vector2> c = stackalloc Vector2[4];
-        c[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        c[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        c[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        c[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-        return RectTransform.Bounds(c);
+        return RectTransform.Bounds(content.Rect, content.LocalToCanvasMatrix * toView);
     }
 
     private float GetNormalizedPosition(int axis)
