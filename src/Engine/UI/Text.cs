@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Swarmline.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>
 /// A label: text in the interface font at a size and colour, aligned in its rect, wrapped at its
 /// width, with rich-text markup and inline sprites from <see cref="SpriteSheet"/> (the library's
