@@ -1,0 +1,119 @@
+using System.Text.Json.Serialization;
+using Swarmline.Engine;
+
+namespace Swarmline.Sdk.Ads;
+
+/// <summary>How a simulated rewarded video ends.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter))]
+public enum AdOutcome
+{
+    /// <summary>Watched to the end: opened, rewarded, closed.</summary>
+    Finished,
+    /// <summary>Closed half-way without the reward: opened, closed.</summary>
+    Skipped,
+    /// <summary>Cannot play: a show failure, nothing opens.</summary>
+    Failed,
+    /// <summary>Opens and then never reports closed or failed, as an SDK that drops its callbacks.</summary>
+    Lost,
+}
+
+/// <summary>What the simulated mediation does; every delay is in seconds of real time.</summary>
+public sealed class SimulatedAdsSettings
+{
+    /// <summary>Whether ad requests are filled. Without fill nothing loads, so nothing can show.</summary>
+    public bool Fill = true;
+
+    public AdOutcome RewardedOutcome = AdOutcome.Finished;
+
+    /// <summary>From the SDK's start to its initialised callback.</summary>
+    public float StartupDelay = 1f;
+
+    /// <summary>From a load request (or the end of a show) to the next ad being ready.</summary>
+    public float LoadDelay = 1f;
+
+    /// <summary>From a show request to the ad opening (or failing).</summary>
+    public float OpenDelay = 0.3f;
+
+    /// <summary>Length of a rewarded video; its countdown.</summary>
+    public float RewardedSeconds = 5f;
+
+    /// <summary>How long an interstitial stays up unless closed earlier.</summary>
+    public float InterstitialSeconds = 3f;
+
+    public SimulatedAdsSettings Clone() => (SimulatedAdsSettings)MemberwiseClone();
+}
+
+/// <summary>
+/// Settings of advertising: the mediation app key, the publisher's ad configuration and the
+/// simulated mediation. Read from "ads-settings.json" in the data folder (field names are the keys),
+/// then the environment (<see cref="AppKeyVariable"/>), then the host's command-line options.
+/// The app key is only ever handed to the mediation's start.
+/// </summary>
+public sealed class AdsSettings
+{
+    public const string FileName = "ads-settings.json";
+    public const string AppKeyVariable = "ADS_APP_KEY";
+    public const string DefaultAppKey = "a3e0b7f42";
+
+    public string AppKey = DefaultAppKey;
+
+    /// <summary>Seconds to wait before each further reload of an ad that failed to load; the last repeats.</summary>
+    public List<string> retry_periods = ["2", "4", "8", "16"];
+
+    /// <summary>Whether the ads manager reports its ad events to the publisher's analytics.</summary>
+    public bool AdCallbackLogs;
+
+    public SimulatedAdsSettings Simulation = new();
+
+    public static AdsSettings Load(string dataFolder, AdsOptions? options = null, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var path = options?.SettingsFile ?? Path.Combine(dataFolder, FileName);
+        var settings = ReadFile(path, explicitFile: options?.SettingsFile is not null);
+
+        var keyFromEnvironment = environment(AppKeyVariable);
+        if (!string.IsNullOrWhiteSpace(keyFromEnvironment)) settings.AppKey = keyFromEnvironment.Trim();
+        if (string.IsNullOrWhiteSpace(settings.AppKey))
+        {
+            Log.Warning("Ads: the app key setting is empty; using the default");
+            settings.AppKey = DefaultAppKey;
+        }
+        settings.Simulation ??= new SimulatedAdsSettings();
+        options?.ApplyTo(settings.Simulation);
+        return settings;
+    }
+
+    private static AdsSettings ReadFile(string path, bool explicitFile)
+    {
+        if (!File.Exists(path))
+        {
+            if (explicitFile) Log.Warning($"Ads: no settings file '{path}'; using the defaults");
+            return new AdsSettings();
+        }
+        try
+        {
+            if (Json.TryFromJson<AdsSettings>(File.ReadAllText(path), out var read, out var error) && read is not null)
+                return read;
+            // The error names the position, never the file's content, so the app key cannot leak through it.
+            Log.Error($"Ads: the settings file '{path}' is not valid ({error}); using the defaults");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Ads: could not read the settings file '{path}' ({ex.GetType().Name}); using the defaults");
+        }
+        return new AdsSettings();
+    }
+
+    /// <summary>The reload waits as whole seconds; entries that are not integers are left out.</summary>
+    public int[] RetryPeriodsSeconds()
+    {
+        var periods = new List<int>(retry_periods?.Count ?? 0);
+        if (retry_periods is not null)
+            foreach (var text in retry_periods)
+            {
+                if (int.TryParse(text, out var seconds) && seconds >= 0) periods.Add(seconds);
+                else Log.Warning($"Ads: retry period \"{text}\" is not a whole number of seconds; left out");
+            }
+        return periods.Count > 0 ? periods.ToArray() : [2, 4, 8, 16];
+    }
+}
