@@ -38,11 +38,16 @@ internal sealed class GameHost : IDisposable
         if (_scene is null) throw new InvalidOperationException("Open the window first");
         var capture = world.GetService<FrameCapture>();
         var input = InputSystem.Of(world);
-        int frame = 0;
+        int frame = 0, frameRate = Application.TargetFrameRate;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             frame++;
             bool last = _options.Frames > 0 && frame >= _options.Frames;
+            if (_options.Frames == 0 && Application.TargetFrameRate != frameRate)
+            {
+                frameRate = Application.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(1, frameRate));
+            }
             UpdateViewport();
             _mouse.Feed(Viewport, input);
 

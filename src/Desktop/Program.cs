@@ -1,3 +1,4 @@
+using QuendleSDK;
 using Swarmline.Engine;
 using Swarmline.Game.Content.Demo;
 
@@ -42,11 +43,12 @@ public static class Program
         Directory.CreateDirectory(dataDir);
         Application.PersistentDataPath = dataDir;
         Prefs.Open(Path.Combine(dataDir, "prefs.json"));
-        RemoteConfigPath = Path.GetFullPath(options.RemoteConfigPath ?? Path.Combine(dataDir, "remote-config.json"));
-        if (options.RemoteConfigPath is not null && !File.Exists(RemoteConfigPath))
-            Log.Warning($"Remote configuration file {RemoteConfigPath} does not exist; built-in values apply");
+        QuendleOptions.DataFolder = dataDir;
+        if (options.RemoteConfigPath is { } remote)
+        {
+            QuendleOptions.RemoteConfigFile = Path.GetFullPath(remote);
+            if (!File.Exists(QuendleOptions.RemoteConfigFile))
+                Log.Warning($"Remote configuration file {QuendleOptions.RemoteConfigFile} does not exist; built-in values apply");
+        }
     }
-
-    /// <summary>Where remote configuration values are read from, for the game's start-up.</summary>
-    public static string RemoteConfigPath { get; private set; } = "";
 }
