@@ -29,6 +29,9 @@ public sealed class Canvas : Component
     /// <summary>Distance of the camera-space plane in front of <see cref="WorldCamera"/>.</summary>
     public float PlaneDistance = 100f;
 
+    /// <summary>Camera that a camera-space canvas stands in front of; the main camera when unset.</summary>
+    public Camera? WorldCamera;
+
     public RenderMode RenderMode = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first, among canvases of the same mode.</summary>
@@ -102,7 +105,17 @@ public sealed class Canvas : Component
         Vector3 position;
         Quaternion rotation = Quaternion.Identity;
         float worldScale = scale;
-        position = new Vector3(w * 0.5f, h * 0.5f, 0f);
+        var camera = RenderMode == RenderMode.ScreenSpaceCamera ? WorldCamera ?? Camera.Main : null;
+        if (camera is not null && camera.IsAlive)
+        {
+            // Fill the view at the plane distance: the plane spans the frustum's height there.
+            var ct = camera.Transform;
+            float planeHeight = 2f * PlaneDistance * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+            worldScale = planeHeight / size.Y;
+            rotation = ct.Rotation;
+            position = ct.Position + ct.Forward * PlaneDistance;
+        }
+        else position = new Vector3(w * 0.5f, h * 0.5f, 0f);
 
         // The root's pose is driven; write it only when it moves so its version stays quiet.
         if (rt.Parent is not null)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Swarmline.Engine;
 
 /// <summary>
-/// Turns the pointer into interface events, at the start of each frame after the host has fed the
-/// input. The topmost element that takes touches (see <see cref="CanvasRegistry.Raycast"/>) gets the
+/// Turns the pointer (the input layer's first finger) into interface events, at the start of each
+/// frame after the input layer has applied the host's reports. The topmost element that takes touches (see <see cref="CanvasRegistry.Raycast"/>) gets the
 /// press; its nearest handler up the tree gets pointer-down, then up, then a click when released on
 /// the same handler; a move past <see cref="DragThreshold"/> starts a drag (begin, drag, end) on the
 /// nearest drag handler, which cancels the click unless the same object handles both.
@@ -18,6 +18,8 @@ public sealed class EventSystem : IWorldSystem
     private World? _world;
     private Vector2 _fedPosition;
     private bool _fedDown, _fedUp, _fed;
+    private int _primaryFinger = -1;
+    private Func<Vector2, bool>? _overUi;
 
     /// <summary>Pixels the pointer must travel from the press before a drag starts.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -40,11 +42,38 @@ public sealed class EventSystem : IWorldSystem
         if (_world is not null) return;
         _world = World.Current;
         _world.AddSystem(FramePhase.Input, this, SystemOrder);
+
+        // The first finger down is the pointer; the input layer asks us what lies under its fingers.
+        var input = InputSystem.Of(_world);
+        input.FingerDown += OnFingerDown;
+        input.FingerUpdate += OnFingerUpdate;
+        input.FingerUp += OnFingerUp;
+        input.OverUiProvider = _overUi ??= IsPointerOverUi;
+    }
+
+    private void OnFingerDown(Finger f)
+    {
+        if (_primaryFinger >= 0) return;
+        _primaryFinger = f.Index;
+        Feed(f.ScreenPosition, down: true, up: false);
+    }
+
+    private void OnFingerUpdate(Finger f)
+    {
+        if (f.Index == _primaryFinger) Feed(f.ScreenPosition, down: false, up: false);
+    }
+
+    private void OnFingerUp(Finger f)
+    {
+        if (f.Index != _primaryFinger) return;
+        _primaryFinger = -1;
+        Feed(f.ScreenPosition, down: false, up: true);
     }
 
     /// <summary>
     /// Reports the pointer for the coming frame: where it is, whether it went down and whether it
-    /// came up since the last frame (both for a tap within one frame).
+    /// came up since the last frame (both for a tap within one frame). The input layer's first
+    /// finger feeds this on its own; tests may call it directly.
     /// </summary>
     public void Feed(Vector2 position, bool down, bool up)
     {

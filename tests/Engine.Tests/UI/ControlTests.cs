@@ -83,6 +83,31 @@ public sealed class ControlTests : UiFixture
     }
 
     [Fact]
+    public void TheInputLayersFirstFingerPressesButtonsAndIsToldWhatIsUnderIt()
+    {
+        var canvas = MakeCanvas();
+        var (button, _) = MakeButton(canvas.Transform, Vector2.Zero, new(300, 100));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var input = InputSystem.Of(World);
+        Frame();
+
+        input.FeedFinger(0, Middle, down: true);
+        input.FeedFinger(1, new Vector2(10, 10), down: true); // a second finger is not the pointer
+        Frame();
+        Assert.True(button.IsPressed);
+        Assert.True(input.GetFinger(0)!.StartedOverGui);
+        Assert.False(input.GetFinger(1)!.IsOverGui);
+        input.FeedFinger(1, new Vector2(10, 10), down: false);
+        Frame();
+        Assert.True(button.IsPressed);
+        input.FeedFinger(0, Middle, down: false);
+        Frame();
+        Assert.Equal(1, clicks);
+        Assert.True(Engine.Input.IsOverUi(Middle));
+    }
+
+    [Fact]
     public void AButtonLockedByItselfOrAGroupTakesNoClickAndShowsTheDisabledTint()
     {
         var canvas = MakeCanvas();

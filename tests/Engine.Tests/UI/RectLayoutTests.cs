@@ -85,6 +85,27 @@ public sealed class RectLayoutTests : UiFixture
     }
 
     [Fact]
+    public void ACameraSpaceElementSitsInTheWorldWhereTheCameraSeesItsScreenPixel()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3, 5, -10);
+        camera.Transform.EulerAngles = new Vector3(20, 30, 0);
+        var canvas = MakeCanvas();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.PlaneDistance = 4f;
+        var rect = MakeRect(canvas.Transform, "R", new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-200, -300), new(10, 10));
+        Frame();
+
+        var projected = camera.WorldToScreenPoint(rect.Position);
+        var centre = rect.ScreenRect;
+        Assert.Equal(centre.X + 5, projected.X, 1);
+        Assert.Equal(centre.Y + 5, projected.Y, 1);
+        Assert.Equal(4f, projected.Z, 3);
+        Assert.Equal(new Vector2(880, 1620), new Vector2(centre.X + 5, centre.Y + 5));
+    }
+
+    [Fact]
     public void LocalPositionWritesMoveTheAnchoredPositionAndBack()
     {
         var canvas = MakeCanvas();
