@@ -27,6 +27,7 @@ public partial class Gameplay : Component
     [SerializeField] internal SplineFollower? playerFollower;
 
     private SplineComputer? levelEndSplineComputer;
+    private VirtualCamera? gameplayVirtualCamera;
     private PlayerSpeedController? playerSpeedController;
 
     public event Action OnLevelLoaded = delegate { };
@@ -67,6 +68,7 @@ public partial class Gameplay : Component
     public SplineComputer? SplineComputer => splineComputer;
     public SplineFollower? PlayerFollower => playerFollower;
     public SplineComputer? LevelEndSplineComputer => levelEndSplineComputer;
+    public VirtualCamera? GameplayVirtualCamera => gameplayVirtualCamera;
     public PlayerSpeedController? PlayerSpeedController => playerSpeedController;
     public LevelLoader? LevelLoader => levelLoader;
     public RWOffersManager RWOffersManager => rwOffersManager;
@@ -94,6 +96,7 @@ public partial class Gameplay : Component
 
     public void BindEndLevel(LevelEndBonusWithMultipliers level) => endLevel = level;
     public void SetLevelEndSplineComputer(SplineComputer computer) => levelEndSplineComputer = computer;
+    public void BindGameplayVirtualCamera(VirtualCamera virtualCamera) => gameplayVirtualCamera = virtualCamera;
     public void BindPlayerSpeedChanger(PlayerSpeedController controller) => playerSpeedController = controller;
     public void SetItemPerksManager(ItemPerksManager manager) => itemPerksManager = manager;
     public ItemPerksManager? GetItemPerksManager() => itemPerksManager;

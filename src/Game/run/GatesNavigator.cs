@@ -22,6 +22,7 @@ public class GatesNavigator : Component
 
     public FinishLine? FinishLine;
     public BaseSwarmUnitsController? ArrowSpawner;
+    public SplineMesh? roadMesh;
 
     private SplineFollower? arrowHolder;
     private Transform? mover;
@@ -109,7 +110,7 @@ public class GatesNavigator : Component
     public void Navigate(LevelMetadata metadata, ArrowsView arrowsView, Action onGameStarted,
         Action<GatesNavigatorResult> onPassedFinishLine, Action<GatesNavigatorResult> onRanOutOfArrows)
     {
-        float roadScale = StandardRoadScale;
+        float roadScale = roadMesh != null && roadMesh.ChannelCount > 0 ? roadMesh.GetChannel(0).MinScale.X : StandardRoadScale;
         roadExtentX = roadScale * DEFAULT_ROAD_EXTENT_X / StandardRoadScale;
         squeezeMaxX = roadExtentX + DEFAULT_SQUEEZE_MARGIN;
         if (moverConstraint != null)
