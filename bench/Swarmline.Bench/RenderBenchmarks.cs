@@ -43,7 +43,7 @@ public class RenderBenchmarks
         var root = new GameObject("Level");
         for (int i = 0; i < 500; i++)
         {
-            var go = PrimitiveMeshes.CreateObject(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere, i % 10 == 0 ? glass : solid, $"Piece {i}");
+            var go = PrimitiveMeshes.CreateObject(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere, i % 10 == 0 ? glass : solid, $"Block {i}");
             go.Transform.SetParent(root.Transform, false);
             go.Transform.LocalPosition = new Vector3(i % 10 - 5, 0, i / 10 * 2);
         }
