@@ -41,7 +41,8 @@ public class PlayerSpeedChanger : Component
         }
         _getSpeed ??= () => target != null ? target.FollowSpeed : 0f;
         _setSpeed ??= v => { if (target != null) target.FollowSpeed = v; };
-        speedChangeTween = Tweens.To(_getSpeed, _setSpeed, targetSpeed, duration).SetTarget(target);
+        // Qualified: inside Tallowin.Gameplay the name Tweens means the track tween components' namespace.
+        speedChangeTween = Swarmline.Engine.Tweens.To(_getSpeed, _setSpeed, targetSpeed, duration).SetTarget(target);
         return speedChangeTween;
     }
 
