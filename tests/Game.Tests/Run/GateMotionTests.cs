@@ -30,13 +30,15 @@ public sealed class GateMotionTests : IDisposable
         return door;
     }
 
-    private List<float> Run(Door door, float seconds)
+    private List<float> Run(Door door, float seconds) => Run(door.GameObject, seconds);
+
+    private List<float> Run(GameObject gate, float seconds)
     {
         var xs = new List<float>();
         for (float t = 0; t < seconds; t += 0.02f)
         {
             _world.Tick(0.02f);
-            xs.Add(door.Transform.LocalPosition.X);
+            xs.Add(gate.Transform.LocalPosition.X);
         }
         return xs;
     }
@@ -71,5 +73,24 @@ public sealed class GateMotionTests : IDisposable
         Assert.All(Run(fixedGate, 1f), x => Assert.Equal(0f, x));
         Assert.All(Run(stalled, 1f), x => Assert.Equal(0f, x));
         Assert.False(fixedGate.started || stalled.started);
+    }
+
+    [Fact]
+    public void ATweenedGateSweepsAcrossTwiceTheTrackWidthAndBack()
+    {
+        var track = new GameObject(NewMovingDoor.TrackObjectName).AddComponent<SplineMesh>();
+        track.AddChannel("Road").MinScale = new Vector3(0.84f, 1f, 1f);
+        var gate = new GameObject("Sliding gate");
+        gate.Transform.LocalPosition = new Vector3(-1f, 0, 0);
+        var slider = gate.AddComponent<NewMovingDoor>();
+        slider.duration = 0.5f;
+        // Placed after the track exists, as the level builds it; the sweep starts at creation.
+        _world.Tick(0.02f);
+
+        Assert.Equal(0.84f * 2.15f, slider.xPosition, 4);
+        var xs = Run(gate, 1.5f);
+        Assert.InRange(xs.Max(), -1f + slider.xPosition - 0.01f, -1f + slider.xPosition + 0.01f);
+        Assert.InRange(xs[^1], -1.01f, -1f + slider.xPosition);
+        Assert.True(xs.Min() < -0.95f);
     }
 }

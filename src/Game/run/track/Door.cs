@@ -14,13 +14,28 @@ public class Door : Component
     public const string GateTag = "SingleDoor";
     public const string GateEffectsRemoteKey = "EnableGateFX";
 
+    private static readonly Vector3 NegativeFxScale = new(0.6f, -0.6f, 0.6f);
+    private static readonly Vector3 NegativeFxPosition = new(0.752f, 1.547f, 0f);
+    private static readonly Vector3 PositiveFxScale = new(0.6f, 0.6f, 0.6f);
+    private static readonly Vector3 PositiveFxPosition = new(0.752f, 0.403f, 0f);
+
     public PassThroughBonus Bonus;
     public int Amount;
+    public TextMesh3D? Label;
+    public TextMesh3D? DamageTitle;
+    public TextMesh3D? DamageAmount;
+    public Material? Red;
+    public Material? Blue;
+    public Material? darkArrow;
+    public Material? brightArrow;
+    public MeshRenderer? Glass;
+    public GameObject? gateFX;
     public GameObject? positivePassFx;
     public GameObject? negativePassFx;
     public GameObject? glassFX;
     public bool isMoving;
     public bool enableGateEffects;
+    public Vector3 defaultLabelScale = new(0.02427829f, 0.01888311f, 0.042487f);
     public bool gateIsAddOrMultiply;
 
     /// <summary>The swarm passed a gate: the gate, its operation, its amount. Starts with no handler.</summary>
@@ -44,11 +59,15 @@ public class Door : Component
 
     public bool IsIneffective => Bonus.IsIneffective(Amount);
 
+    public MeshRenderer? GlassRenderer => Glass;
+
     private Collider? Trigger => _trigger ??= GetComponent<Collider>();
 
     protected override void Awake()
     {
         if (GetComponentInParent<MovingDoor>(true) != null) isMoving = true;
+        if (gateFX != null) gateFX.SetActive(RemoteConfigAPI.GATE_EFFECTS);
+        if (RemoteConfigAPI.ARE_ALL_GATES_BLUE) SetGlass(Blue);
     }
 
     protected override void Start() =>
@@ -78,6 +97,7 @@ public class Door : Component
         else OnPositiveEffect();
         OnDoorHit?.Invoke(this, Bonus, Amount);
 
+        if (Glass != null) Glass.GameObject.SetActive(false);
         if (enableGateEffects)
         {
             var fx = gateIsAddOrMultiply ? positivePassFx : negativePassFx;
@@ -88,8 +108,37 @@ public class Door : Component
     /// <summary>Builds the view from <see cref="Bonus"/> and <see cref="Amount"/>.</summary>
     public void SetInitialValues()
     {
-        _ = Bonus.Sign();
-        gateIsAddOrMultiply = !Bonus.IsNegative();
+        string sign = Bonus.Sign();
+        bool fireRate = Bonus.IsFireRate();
+        bool negative = Bonus.IsNegative();
+
+        if (Label != null) Label.GameObject.SetActive(!fireRate);
+        if (DamageTitle != null) DamageTitle.GameObject.SetActive(fireRate);
+        if (DamageAmount != null) DamageAmount.GameObject.SetActive(fireRate);
+        var shown = fireRate ? DamageAmount : Label;
+        if (shown != null) shown.Text = string.Format("{0}{1}", sign, Amount);
+
+        SetGlass(negative ? Red : Blue);
+
+        if (gateFX != null)
+        {
+            gateFX.Transform.LocalScale = negative ? NegativeFxScale : PositiveFxScale;
+            gateFX.Transform.LocalPosition = negative ? NegativeFxPosition : PositiveFxPosition;
+            var particles = gateFX.GetComponentInChildren<ParticleSystem>(true);
+            if (particles != null) particles.Renderer.SharedMaterial = negative ? darkArrow : brightArrow;
+        }
+        gateIsAddOrMultiply = !negative;
+    }
+
+    /// <summary>Scales the gate and counter-scales its texts so they keep their look.</summary>
+    public void SetLocalScale(Vector3 scale)
+    {
+        var d = defaultLabelScale;
+        var labelScale = new Vector3(0.96f / scale.X * d.X, 1.2f / scale.Y * d.Y, d.Z);
+        if (Label != null) Label.Transform.LocalScale = labelScale;
+        if (DamageTitle != null) DamageTitle.Transform.LocalScale = labelScale * 1.4f;
+        if (DamageAmount != null) DamageAmount.Transform.LocalScale = labelScale * 1.5f;
+        Transform.LocalScale = scale;
     }
 
     /// <summary>Starts the sideways sweep between two local x positions (moving gates only).</summary>
@@ -137,10 +186,32 @@ public class Door : Component
         AdjacentDoors.Add(door);
     }
 
+    public void ForceText(string text)
+    {
+        if (Label != null) Label.Text = text;
+    }
+
+    public void HideGlass()
+    {
+        if (Label != null) Label.GameObject.SetActive(false);
+        if (Glass != null) Glass.GameObject.SetActive(false);
+    }
+
+    public void BreakGlassFX()
+    {
+        HideGlass();
+        if (glassFX != null) glassFX.SetActive(true);
+    }
+
     public PassThroughBonus ConnectBonus(PassThroughBonus bonus)
     {
         Bonus = bonus;
         Log.Info(string.Format("Receiving Bonus {0} ", bonus));
         return Bonus;
+    }
+
+    private void SetGlass(Material? material)
+    {
+        if (Glass != null && material != null) Glass.SharedMaterial = material;
     }
 }

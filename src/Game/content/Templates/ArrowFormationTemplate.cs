@@ -1,0 +1,110 @@
+using System.Numerics;
+using CorvShared.VaskGame;
+using Scripts.Gameplay.CommonGameplayElements;
+using Swarmline.Engine;
+using static Swarmline.Game.Content.TemplateParts;
+
+namespace Swarmline.Game.Content;
+
+/// <summary>
+/// "Prefabs/Arrows": the arrow swarm as the run carries it. Place it under the object tagged
+/// "LeftRightMover", itself under the follower tagged "ArrowHolder": each arrow then has the follower
+/// as its fourth ancestor (arrow, "Swarm", "Arrows", mover, holder).
+/// <list type="bullet">
+/// <item>"Arrows" (tag "Arrows"): the <see cref="ArrowsView"/>.</item>
+/// <item>"Swarm": the <see cref="Swarm"/> container, centred on the formation so a squeeze narrows it about its middle.</item>
+/// <item>"Arrow 0".."Arrow N-1": a sunflower spread in the container's XY plane, filled from the centre
+/// outwards in list order, so the first N shown always make a tidy round cloud; only the first is on.</item>
+/// <item>"Swarm Collider" (tag "SingleArrow"): the trigger the count model sizes, outside the squeezed container.</item>
+/// <item>"Arrow Count": the label over the swarm; "Puff": the view's puff effect.</item>
+/// </list>
+/// </summary>
+public static class ArrowFormationTemplate
+{
+    public const string Resource = "Prefabs/Arrows";
+    public const string Tag = "Arrows";
+    public const int ArrowCount = 300;
+
+    /// <summary>Height of the cloud's centre above the road.</summary>
+    public const float CentreHeight = 1.15f;
+
+    // Neighbouring arrows sit about this far apart; the cloud is flattened to fit under the gates.
+    private const float Spacing = 0.1f;
+    private const float Flatten = 0.62f;
+    private static readonly float GoldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+
+    // White so the mesh's own colours (gold shaft, steel head, red fletching) show.
+    private static readonly Material ArrowMaterial = Lit("Arrow", Color.White, new Color(0.12f, 0.1f, 0.06f));
+    private static readonly Material PuffMaterial = Lit("Puff", Color.White, new Color(0.6f, 0.6f, 0.6f));
+
+    private static GameObject? s_template;
+
+    /// <summary>The swarm's collider radius is colliderScale × squeeze × spread × 5; this makes it half the spread.</summary>
+    public const float ColliderScale = 0.1f;
+
+    public static void Register()
+    {
+        s_template ??= Build();
+        Resources.Register(Resource, s_template);
+    }
+
+    /// <summary>Hands a placed formation's collider and the tuned fire-rate curves to the count model.</summary>
+    public static void Attach(GameObject instance, BaseSwarmUnitsController controller)
+    {
+        controller.colliderArrow = instance.GetComponentInChildren<CapsuleCollider>(true);
+        controller.colliderScale = ColliderScale;
+        controller.fireRateLevelEvaluation_Interval = FireRateCurves.Interval();
+        controller.fireRateLevelEvaluation_Speed = FireRateCurves.Speed();
+    }
+
+    /// <summary>Where the i-th arrow sits in the container.</summary>
+    public static Vector3 SlotPosition(int i)
+    {
+        float r = Spacing * MathF.Sqrt(i);
+        float a = i * GoldenAngle;
+        return new Vector3(r * MathF.Cos(a), Flatten * r * MathF.Sin(a), 0f);
+    }
+
+    private static GameObject Build()
+    {
+        var root = GameObject.CreateTemplate("Arrows");
+        root.Tag = Tag;
+        var view = root.AddComponent<ArrowsView>();
+
+        var container = Child(root, "Swarm", new Vector3(0f, CentreHeight, 0f));
+        var swarm = container.AddComponent<Swarm>();
+        var mesh = ArrowMesh.Build();
+        for (int i = 0; i < ArrowCount; i++)
+        {
+            var unit = Child(container, "Arrow " + i, SlotPosition(i));
+            var arrow = unit.AddComponent<Arrow>();
+            var pivot = Child(unit, "Pivot", Vector3.Zero);
+            Shape(pivot, "Model", mesh, ArrowMaterial, Vector3.Zero, Vector3.One);
+            arrow.pivotModel = pivot.Transform;
+            swarm.swarmUnits.Add(arrow);
+            unit.SetActive(i == 0);
+        }
+
+        var colliderObject = Child(root, "Swarm Collider", new Vector3(0f, CentreHeight, 0f));
+        colliderObject.Tag = Door.SwarmTag;
+        var collider = colliderObject.AddComponent<CapsuleCollider>();
+        collider.IsTrigger = true;
+        collider.Direction = CapsuleDirection.Z;
+        collider.Height = 0.8f;
+        collider.Radius = 0.05f;
+
+        var label = Text(root, "Arrow Count", new Vector3(0f, CentreHeight + 1.35f, 0f), 7, Color.White);
+        label.CharacterSize = 1f;
+        label.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
+        label.Text = "1";
+
+        var puff = Burst(root, "Puff", new Vector3(0f, CentreHeight, 0f), 24, PuffMaterial,
+            new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f), speed: 2.5f, lifetime: 0.6f, size: 0.35f, radius: 0.6f);
+        puff.Main.PlayOnAwake = false;
+
+        view.Swarm = swarm;
+        view.ArrowCountView = label;
+        view.PuffEffect = puff;
+        return root;
+    }
+}

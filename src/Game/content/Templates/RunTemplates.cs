@@ -1,0 +1,12 @@
+namespace Swarmline.Game.Content;
+
+/// <summary>Registers every template of the run (gates, debris, the arrow formation) under its resource name.</summary>
+public static class RunTemplates
+{
+    public static void Register()
+    {
+        GateTemplates.Register();
+        DebrisTemplate.Register();
+        ArrowFormationTemplate.Register();
+    }
+}
