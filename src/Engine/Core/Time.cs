@@ -105,6 +105,15 @@ public static class Screen
     public static float Dpi { get; set; } = 96f;
     public static Rect SafeArea { get; set; } = new(0, 0, 540, 960);
     public static bool MultiTouchEnabled { get; set; } = true;
+    public static bool FullScreen { get; set; }
+
+    /// <summary>Asks for a render resolution; the host sizes its drawing surface from these values.</summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        Width = width;
+        Height = height;
+        FullScreen = fullScreen;
+    }
 }
 
 public readonly record struct Rect(float X, float Y, float Width, float Height)

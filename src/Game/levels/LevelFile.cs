@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Scripts.Dynamic_Load_System.Parsers;
+using Swarmline.Engine;
+
+namespace Scripts.Dynamic_Load_System;
+
+/// <summary>
+/// Reads level files ("Levels/Level_005_H") and checks that the builder can use them: the text is
+/// JSON, the track is there with at least two points, and every enumeration the game acts on holds
+/// a known member. A file that fails is reported with its name instead of half-building a level.
+/// </summary>
+public static class LevelFile
+{
+    public const string Folder = "Levels/";
+
+    /// <summary>The resource path of a level, from its name below "Levels/" (for example "Level_001").</summary>
+    public static string ResourcePath(string levelName) => Folder + levelName;
+
+    public static bool Exists(string levelName) => Resources.Exists(ResourcePath(levelName));
+
+    /// <summary>Reads and checks a level file; on failure <paramref name="error"/> says why (without the file name).</summary>
+    public static bool TryRead(string levelName, out SceneData data, out string error)
+    {
+        data = new SceneData();
+        var asset = Resources.Load<TextAsset>(ResourcePath(levelName));
+        if (asset is null)
+        {
+            error = "the file does not exist or cannot be read";
+            return false;
+        }
+        return TryParse(asset.Text, out data, out error);
+    }
+
+    /// <summary>Parses and checks a level text.</summary>
+    public static bool TryParse(string text, out SceneData data, out string error)
+    {
+        data = new SceneData();
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "the file is empty";
+            return false;
+        }
+        bool hasTrack;
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = "the top level is not an object";
+                return false;
+            }
+            hasTrack = doc.RootElement.TryGetProperty("splineData", out var track) && track.ValueKind == JsonValueKind.Object;
+            data = Json.FromJson<SceneData>(text);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            error = "not a valid level file: " + ex.Message;
+            return false;
+        }
+        if (!hasTrack)
+        {
+            error = "the \"splineData\" section is missing";
+            return false;
+        }
+        FillAbsentSections(data);
+        var problem = FindProblem(data);
+        if (problem is not null)
+        {
+            error = problem;
+            return false;
+        }
+        error = "";
+        return true;
+    }
+
+    // An explicit null reads like a missing key: an empty list or the record's initial values.
+    private static void FillAbsentSections(SceneData d)
+    {
+        d.baseDoorProfiles ??= [];
+        d.baseEnemyProfile ??= [];
+        d.baseLevelCollectableProfiles ??= [];
+        d.baseObstacleProfiles ??= [];
+        d.baseEndLevelProfile ??= new BaseEndTemplatesProfile();
+        d.baseHordeGroupProfile ??= new BaseHordeGroupProfile();
+        d.splineData.splinePoints ??= [];
+    }
+
+    private static string? FindProblem(SceneData d)
+    {
+        var track = d.splineData;
+        if (track.splinePoints.Length < 2) return $"the track has {track.splinePoints.Length} point(s); at least 2 are needed";
+        if (!Enum.IsDefined(d.levelType)) return Unknown("levelType", (int)d.levelType);
+        if (!Enum.IsDefined(d.baseEndLevelProfile.type)) return Unknown("baseEndLevelProfile.type", (int)d.baseEndLevelProfile.type);
+        if (!Enum.IsDefined(track.type)) return Unknown("splineData.type", (int)track.type);
+        if (!Enum.IsDefined(track.sampleMode)) return Unknown("splineData.sampleMode", (int)track.sampleMode);
+        for (int i = 0; i < track.splinePoints.Length; i++)
+            if (!Enum.IsDefined(track.splinePoints[i]._type)) return Unknown($"splinePoints[{i}]._type", (int)track.splinePoints[i]._type);
+        for (int i = 0; i < d.baseDoorProfiles.Length; i++)
+            if (!Enum.IsDefined(d.baseDoorProfiles[i].doorBonus)) return Unknown($"baseDoorProfiles[{i}].doorBonus", (int)d.baseDoorProfiles[i].doorBonus);
+        for (int i = 0; i < d.baseEnemyProfile.Length; i++)
+            if (!Enum.IsDefined(d.baseEnemyProfile[i].enemySize)) return Unknown($"baseEnemyProfile[{i}].enemySize", (int)d.baseEnemyProfile[i].enemySize);
+        for (int i = 0; i < d.baseLevelCollectableProfiles.Length; i++)
+            if (!Enum.IsDefined(d.baseLevelCollectableProfiles[i].collectableType))
+                return Unknown($"baseLevelCollectableProfiles[{i}].collectableType", (int)d.baseLevelCollectableProfiles[i].collectableType);
+        for (int i = 0; i < d.baseObstacleProfiles.Length; i++)
+            if (!Enum.IsDefined(d.baseObstacleProfiles[i].obstacleType)) return Unknown($"baseObstacleProfiles[{i}].obstacleType", (int)d.baseObstacleProfiles[i].obstacleType);
+        return null;
+    }
+
+    private static string Unknown(string field, int value) => $"{field} has the unknown value {value}";
+}
