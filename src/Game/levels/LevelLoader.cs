@@ -1,14 +1,286 @@
+using System.Collections;
+using Scripts.Dynamic_Load_System;
+using Scripts.Dynamic_Load_System.Loaders;
+using Scripts.Services;
 using Swarmline.Engine;
 
 namespace Scripts.Utils;
 
-/// <summary>Chains the levels; long-lived services learn of each new level through its events.</summary>
+/// <summary>
+/// Decides which level is played and chains the levels. It lives in the persistent scene for the
+/// whole process: it loads the interface scene once, reloads the gameplay scene for every level,
+/// has the level built and its run started, and tells the long-lived services through two events.
+/// </summary>
 public class LevelLoader : Component
 {
+    public const string LevelLoaderTag = "LevelLoader";
+    public const string SceneLoaderTag = "SceneLoader";
+    public const string GameplayTag = "Gameplay";
+    public const int GameplaySceneIndex = 3;
+    public const int InterfaceSceneIndex = 4;
+    private const string LevelPrefix = "Level_";
+
+    /// <summary>Raised just before a level is built, with its 1-based place in the valid levels.</summary>
+    public event Action<int> OnLevelLoading = delegate { };
+
     /// <summary>(raw saved level, the run, the level builder), once a level is built and its run armed.</summary>
-    public event Action<int, Scripts.Gameplay.Gameplay, Scripts.Dynamic_Load_System.Loaders.SceneLoader?> OnLevelLoaded = delegate { };
+    public event Action<int, Scripts.Gameplay.Gameplay, SceneLoader?> OnLevelLoaded = delegate { };
+
+    private string[] levelsToUse = [];
+    private SceneLoader? _dynamicSceneLoader;
+    private bool _isInitialized;
+
+    // Level files already checked, so a restart does not read and parse every file again.
+    private readonly Dictionary<string, bool> _playable = new(StringComparer.Ordinal);
+
+    // Set from a level request until the new gameplay scene has loaded; a second request meanwhile
+    // would reload the scene twice or skip a level.
+    private bool _changingLevel;
+
+    /// <summary>The saved level as the player sees it; it rises by one for every level passed.</summary>
+    private int RawLevel => Prefs.GetInt(PrefsConstants.Level, 1);
+
+    private static int LoopFrom => RemoteConfigAPI.LEVEL_PROGRESSION.LoopFrom;
+
+    /// <summary>The 1-based place in the valid levels of the level to play.</summary>
+    private int CurrentLevel => LevelProgression.CurrentPlace(RawLevel, LoopFrom, levelsToUse.Length);
+
+    /// <summary>How often the progression has wrapped round.</summary>
+    public int LoopNo => LevelProgression.LoopNumber(RawLevel, LoopFrom, levelsToUse.Length);
+
+    /// <summary>The valid level names in progression order, padded ("005_H").</summary>
+    public IReadOnlyList<string> LevelsToUse => levelsToUse;
+
+    private static SceneManager Scenes => World.Current.SceneManager;
+
+    protected override void Start() => StartCoroutine(StartRoutine());
+
+    private IEnumerator StartRoutine()
+    {
+        Log.Info(">> Progression " + RemoteConfigAPI.LEVEL_PROGRESSION.Progression);
+        if (!Scenes.HasScene(InterfaceSceneIndex) || !Scenes.HasScene(GameplaySceneIndex))
+        {
+            Log.Error($"LevelLoader: the interface scene ({InterfaceSceneIndex}) or the gameplay scene ({GameplaySceneIndex}) is not registered; no level can be played");
+            yield break;
+        }
+        var ui = Scenes.LoadSceneAsync(InterfaceSceneIndex, LoadSceneMode.Additive);
+        while (!ui.IsDone) yield return null;
+        yield return ReloadGameplayScene(() =>
+        {
+            ChooseValidLevels();
+            StartCoroutine(LoadCurrentLevel());
+        });
+    }
+
+    /// <summary>Unloads the gameplay scene when one was loaded, loads it afresh, makes it active and takes its builder.</summary>
+    private IEnumerator ReloadGameplayScene(Action onLoaded)
+    {
+        if (_isInitialized && Scenes.GetSceneByBuildIndex(GameplaySceneIndex) is { } old)
+        {
+            var unload = Scenes.UnloadSceneAsync(old);
+            while (!unload.IsDone) yield return null;
+        }
+        _isInitialized = true;
+        var load = Scenes.LoadSceneAsync(GameplaySceneIndex, LoadSceneMode.Additive);
+        while (!load.IsDone) yield return null;
+        Scenes.SetActiveScene(load.Scene!);
+        _dynamicSceneLoader = GameObject.FindWithTag(SceneLoaderTag)?.GetComponent<SceneLoader>();
+        if (_dynamicSceneLoader == null) Log.Error("LevelLoader: the gameplay scene has no SceneLoader on an object tagged \"SceneLoader\"");
+        _changingLevel = false;
+        onLoaded();
+        yield return null;
+    }
+
+    /// <summary>Keeps the progression's levels whose file exists and can be played; a bad file is reported once by name.</summary>
+    private void ChooseValidLevels() =>
+        levelsToUse = LevelProgression.ChooseValidLevels(RemoteConfigAPI.LEVEL_PROGRESSION.Progression, IsPlayable);
+
+    private bool IsPlayable(string levelName)
+    {
+        if (!ContainsLevel(levelName)) return false;
+        if (_playable.TryGetValue(levelName, out var known)) return known;
+        bool ok = LevelFile.TryRead(LevelPrefix + levelName, out _, out var error);
+        if (!ok) Log.Error($"Level file \"{LevelFile.ResourcePath(LevelPrefix + levelName)}\" cannot be played ({error}); the progression goes on without it");
+        _playable[levelName] = ok;
+        return ok;
+    }
+
+    private bool ContainsLevel(string levelName) =>
+        _dynamicSceneLoader != null ? _dynamicSceneLoader.ContainsLevel(levelName) : LevelFile.Exists(LevelPrefix + levelName);
+
+    private IEnumerator LoadCurrentLevel()
+    {
+        if (levelsToUse.Length == 0)
+        {
+            ReportNothingToPlay();
+            yield break;
+        }
+        LoadLevel(levelsToUse[CurrentLevel - 1], false);
+    }
+
+    private void ReportNothingToPlay()
+    {
+        Log.Error("LevelLoader: no level of the progression has a playable level file; nothing to play");
+        AlertPopup.Show("No levels", "None of the game's levels could be loaded. Please reinstall the game.");
+    }
+
+    /// <summary>Builds and starts one level in the gameplay scene that is loaded now.</summary>
+    public void LoadLevel(string levelName, bool bCalculateZeros) => LoadLevel(levelName, bCalculateZeros, fallBack: true);
+
+    private void LoadLevel(string levelName, bool bCalculateZeros, bool fallBack)
+    {
+        if (bCalculateZeros)
+        {
+            var padded = LevelProgression.Pad(levelName);
+            if (padded is null)
+            {
+                Log.Error($"LevelLoader: level name \"{levelName}\" has no leading level number");
+                LoadRegularLevelInstead(levelName, fallBack);
+                return;
+            }
+            levelName = padded;
+        }
+        if (!ContainsLevel(levelName))
+        {
+            Log.Error($"LevelLoader: there is no level file \"{LevelFile.ResourcePath(LevelPrefix + levelName)}\"");
+            LoadRegularLevelInstead(levelName, fallBack);
+            return;
+        }
+        if (_dynamicSceneLoader == null) return;
+
+        Log.Info(">>> Loading Level_" + levelName);
+        OnLevelLoading(CurrentLevel);
+        LevelMetadata metadata;
+        try
+        {
+            metadata = _dynamicSceneLoader.LoadLevel(LevelPrefix + levelName);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Level file \"{LevelFile.ResourcePath(LevelPrefix + levelName)}\" could not be built ({ex.Message}); the progression goes on without it");
+            DropLevel(levelName);
+            StartCoroutine(ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel())));
+            return;
+        }
+
+        var levelBar = FindObjectOfType<LevelBarView>(includeInactive: true);
+        if (levelBar != null) levelBar.SetRegularLevel(RawLevel);
+
+        var gameplay = GameObject.FindWithTag(GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>();
+        if (gameplay == null)
+        {
+            Log.Error("LevelLoader: the gameplay scene has no Gameplay on an object tagged \"Gameplay\"");
+            return;
+        }
+        AddListeners(gameplay);
+        gameplay.StartGameplay(metadata);
+        OnLevelLoaded(RawLevel, gameplay, _dynamicSceneLoader);
+        if (RemoteConfigAPI.LEVEL_END_FADE_ACTIVE && UI.blackScreenFade != null) UI.blackScreenFade.HideBlackScreen();
+    }
+
+    // A bonus level or a jump to a level without a file must not leave the player in an empty scene.
+    private void LoadRegularLevelInstead(string missing, bool fallBack)
+    {
+        if (!fallBack || levelsToUse.Length == 0)
+        {
+            ReportNothingToPlay();
+            return;
+        }
+        var regular = levelsToUse[CurrentLevel - 1];
+        Log.Error($"LevelLoader: playing the current level {regular} instead of \"{missing}\"");
+        LoadLevel(regular, false, fallBack: false);
+    }
+
+    private void DropLevel(string levelName)
+    {
+        _playable[levelName] = false;
+        var kept = new List<string>(levelsToUse);
+        kept.Remove(levelName);
+        levelsToUse = kept.ToArray();
+    }
+
+    private void AddListeners(Scripts.Gameplay.Gameplay gameplay)
+    {
+        gameplay.OnNextLevelRequested += _ => HandleNextTapped();
+        gameplay.OnRestartLevelRequested += RestartLevel;
+    }
+
+    /// <summary>Goes to the next level: the run's next-level request and a tap on the level bar.</summary>
+    public void HandleNextTapped()
+    {
+        if (!BeginLevelChange("next level")) return;
+        AfterFade(NextLevelRoutine);
+    }
+
+    /// <summary>Plays the same level again, after choosing the valid levels anew (a changed progression takes effect).</summary>
+    public void RestartLevel()
+    {
+        if (!BeginLevelChange("restart")) return;
+        ChooseValidLevels();
+        AfterFade(RestartRoutine);
+    }
+
+    /// <summary>Restarts at once, without the fade and without choosing the valid levels again.</summary>
+    public void RestartLevelWithoutFadeIn()
+    {
+        if (!BeginLevelChange("restart")) return;
+        StartCoroutine(RestartRoutine());
+    }
+
+    /// <summary>Plays a named level (a bonus level) without changing the saved level.</summary>
+    public void LoadCertainLevel(string levelName, bool bAddZeros)
+    {
+        if (!BeginLevelChange("level " + levelName)) return;
+        AfterFade(() => CertainLevelRoutine(levelName, bAddZeros));
+    }
+
+    private bool BeginLevelChange(string what)
+    {
+        if (_changingLevel)
+        {
+            Log.Warning($"LevelLoader: {what} requested while a level is being changed; ignored");
+            return false;
+        }
+        _changingLevel = true;
+        return true;
+    }
+
+    private void AfterFade(Func<IEnumerator> routine)
+    {
+        var fade = UI.blackScreenFade;
+        if (RemoteConfigAPI.LEVEL_END_FADE_ACTIVE && fade != null) fade.ShowBlackScreen(() => StartCoroutine(routine()));
+        else StartCoroutine(routine());
+    }
+
+    private IEnumerator NextLevelRoutine()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        Prefs.SetInt(PrefsConstants.Level, RawLevel + 1);
+        ReleaseUnusedResources();
+        yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));
+    }
+
+    private IEnumerator RestartRoutine()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        ReleaseUnusedResources();
+        yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));
+    }
+
+    private IEnumerator CertainLevelRoutine(string levelName, bool bAddZeros)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        ReleaseUnusedResources();
+        yield return ReloadGameplayScene(() => LoadLevel(levelName, bAddZeros));
+    }
+
+    private static void ReleaseUnusedResources()
+    {
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
+    }
 
     /// <summary>Tells the long-lived services that a level has been built and its run armed.</summary>
-    internal void RaiseLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, Scripts.Dynamic_Load_System.Loaders.SceneLoader? sceneLoader) =>
+    internal void RaiseLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader) =>
         OnLevelLoaded(rawLevel, gameplay, sceneLoader);
 }

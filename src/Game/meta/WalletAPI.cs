@@ -12,6 +12,7 @@ public sealed class WalletAPI
     private static string CoinsKey => PrefsConstants.Coins;
     private const string OverflowText = "Coins Overflow >> from {0} delta {1} >> {2} ";
 
+    private Scripts.Gameplay.Gameplay? _gameplay;
     private static WalletAPI? _instance;
     private bool _addDirectly = true;
 
@@ -32,6 +33,19 @@ public sealed class WalletAPI
 
     /// <summary>True while coins gather in the temporary wallet (after the finish line).</summary>
     public bool IsCollectingTemporarily => !_addDirectly;
+
+    /// <summary>The new level's run: the wallet flushes at its finish line, level start, restart and next-level request.</summary>
+    public Scripts.Gameplay.Gameplay Gameplay
+    {
+        set
+        {
+            _gameplay = value;
+            value.OnPassedFinishLine += (_, _) => HandlePassedFinishLine();
+            value.OnLevelLoaded += FlushDirect;
+            value.OnRestartLevelRequested += FlushDirect;
+            value.OnNextLevelRequested += _ => FlushDirect();
+        }
+    }
 
     /// <summary>After the finish line: pay what is pending, then gather in the temporary wallet.</summary>
     internal void HandlePassedFinishLine()
