@@ -12,11 +12,11 @@ namespace Swarmline.Game.Devtools.LevelGeneration;
 /// </summary>
 public static class LevelGenerator
 {
-    /// <summary>Road channel scale written into the file (the road is this times the road mesh's base width).</summary>
-    public const float RoadScale = 2f;
+    /// <summary>Road channel scale written into the file: the standard road, 4.32 units wide.</summary>
+    public const float RoadScale = 0.84f;
 
-    /// <summary>How far each gate of a pair stands from the road's centre line.</summary>
-    public const float GateOffset = 2f;
+    /// <summary>How far each gate of a pair stands from the road's centre line: each covers half the road.</summary>
+    public const float GateOffset = 1.08f;
 
     private const float LeadIn = 26f;
     private const float RunOut = 24f;
