@@ -45,13 +45,37 @@ public sealed class AnimatedPopupTests : TweenRig
         Near(1f, second.Transform.LocalScale.X);  // the other animations were played too
     }
 
-    [Fact]
-    public void Hide_calls_back_then_deactivates_when_its_first_animation_ends()
+    private TweenAnimation Quick(string kind)
+    {
+        if (kind == "scale") return Scale("badge", 0.2f, 0f);
+        var go = new GameObject(kind);
+        go.Transform.SetParent(_popup.Transform, false);
+        switch (kind)
+        {
+            case "fade":
+                var fade = go.AddComponent<CanvasGroupFade>();
+                fade.target = go.AddComponent<CanvasGroup>();
+                fade.fromApha = 1f;
+                fade.duration = 0.2f;
+                return fade;
+            default:
+                var colour = go.AddComponent<TextColorAnimation>();
+                colour.target = go.AddComponent<Text>();
+                colour.toColor = new Color(1, 1, 1, 0);
+                colour.duration = 0.2f;
+                return colour;
+        }
+    }
+
+    [Theory]
+    [InlineData("fade")]
+    [InlineData("text colour")]
+    [InlineData("scale")]
+    public void Hide_calls_back_then_deactivates_when_its_first_animation_ends(string first)
     {
         _popup.GameObject.SetActive(true);
-        var fast = Scale("badge", 0.2f, 0f);
         var slow = Scale("panel", 1f, 0f);
-        _popup.hideAnimations = [fast, slow];
+        _popup.hideAnimations = [Quick(first), slow];
         bool activeDuringCallback = false;
         int calls = 0;
 

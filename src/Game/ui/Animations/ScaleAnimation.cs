@@ -19,9 +19,6 @@ public class ScaleAnimation : TweenAnimation
     public override void Play(Action? onStarted, Action? onFinished)
     {
         if (currentTween is not null) Stop();
-        var tween = CurveOrEase(target!.TweenScale(toScale, duration), ease, customEase);
-        if (onStarted is not null) tween.OnStart(onStarted);
-        if (onFinished is not null) tween.OnComplete(onFinished);
-        currentTween = tween;
+        Keep(CurveOrEase(target!.TweenScale(toScale, duration), ease, customEase), onStarted, onFinished);
     }
 }

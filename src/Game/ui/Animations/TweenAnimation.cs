@@ -18,6 +18,14 @@ public abstract class TweenAnimation : Component
         if (currentTween is { } t && t.IsActive()) t.Kill();
     }
 
+    /// <summary>Hangs the callbacks on a freshly made tween and keeps it as the current one.</summary>
+    protected void Keep(Tween tween, Action? onStarted, Action? onFinished)
+    {
+        if (onStarted is not null) tween.OnStart(onStarted);
+        if (onFinished is not null) tween.OnComplete(onFinished);
+        currentTween = tween;
+    }
+
     /// <summary>The keyframed curve when the ease asks for it (<see cref="Ease.Custom"/>), else the ease as it is.</summary>
     protected static T CurveOrEase<T>(T tween, Ease ease, AnimationCurve? customEase) where T : Tween =>
         ease == Ease.Custom ? tween.SetEase(customEase) : tween.SetEase(ease);

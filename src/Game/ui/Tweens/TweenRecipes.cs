@@ -14,6 +14,13 @@ internal static class TweenRecipes
     internal static T EaseOrCurve<T>(this T tween, Ease ease, AnimationCurve? curve) where T : Tween =>
         ease == Ease.Unset ? tween.SetEase(curve) : tween.SetEase(ease);
 
+    /// <summary>Sets the group to <paramref name="startAlpha"/> and fades it to <paramref name="endAlpha"/>; an unset ease stays the library default.</summary>
+    internal static Tween Fade(CanvasGroup target, float startAlpha, float endAlpha, float duration, Ease ease)
+    {
+        target.Alpha = startAlpha;
+        return target.TweenFade(endAlpha, duration).SetEase(ease);
+    }
+
     /// <summary>
     /// A path through <paramref name="points"/> from where the target stands. A Bézier path with a point
     /// count that is not a multiple of three is reported and turned linear for good.
