@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swarmline.Sdk.Ads;
 
 namespace Swarmline.Desktop;
 
@@ -14,7 +15,7 @@ public sealed class HostOptions
           --seed N               seed of the game's random numbers
           --check-screenshot F   exit 0 when the PNG F exists and shows more than one colour
           --help                 show this help
-        """;
+        """ + "\n" + AdsOptions.Help;
 
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -23,6 +24,7 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
     public string? CheckScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    public AdsOptions Ads { get; } = new();
 
     /// <summary>Reads the arguments; a message in <paramref name="error"/> when they do not make sense.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -35,6 +37,12 @@ public sealed class HostOptions
             if (arg is "--help" or "-h")
             {
                 o.ShowHelp = true;
+                continue;
+            }
+            if (AdsOptions.IsAdsFlag(arg))
+            {
+                if (i + 1 >= args.Count) return Fail(o, $"{arg} needs a value", out error);
+                if (!o.Ads.TrySet(arg, args[++i], out var adsError)) return Fail(o, adsError ?? $"bad value for {arg}", out error);
                 continue;
             }
             if (arg is not ("--frames" or "--seed" or "--screenshot" or "--data-dir" or "--remote-config" or "--check-screenshot"))

@@ -24,6 +24,7 @@ public static class Program
 
         Log.AddSink(new ConsoleLogSink());
         OpenStorage(options);
+        AdOverlay.Install(Application.PersistentDataPath, options.Ads);
 
         using var world = new World(options.Seed ?? Environment.TickCount);
         world.SceneManager.Register(new DemoScene());

@@ -6,12 +6,12 @@ namespace Swarmline.Sdk.Ads;
 public sealed class AdsOptions
 {
     public const string Help =
-        "  --ads-settings FILE        ads settings file (default: ads-settings.json in the data folder)\n" +
-        "  --ads-fill on|off          whether ads are filled\n" +
-        "  --ads-outcome OUTCOME      how rewarded videos end: finished, skipped, failed or lost\n" +
-        "  --ads-delay SECONDS        delay before an ad opens and before the next one is ready\n" +
-        "  --ads-video SECONDS        length of a rewarded video\n" +
-        "  --ads-startup-delay SECONDS  delay before the ad SDK reports that it started\n";
+        "  --ads-settings FILE    ads settings file (default: ads-settings.json in the data folder)\n" +
+        "  --ads-fill on|off      whether ads are filled\n" +
+        "  --ads-outcome OUTCOME  how rewarded videos end: finished, skipped, failed or lost\n" +
+        "  --ads-delay SECONDS    delay before an ad opens and before the next one is ready\n" +
+        "  --ads-video SECONDS    length of a rewarded video\n" +
+        "  --ads-startup-delay S  seconds before the ad SDK reports that it started\n";
 
     public string? SettingsFile;
     public bool? Fill;
