@@ -24,7 +24,6 @@ public static class Program
 
         Log.AddSink(new ConsoleLogSink());
         OpenStorage(options);
-        AdOverlay.Install(Application.PersistentDataPath, options.Ads);
 
         using var world = new World(options.Seed ?? Environment.TickCount);
         world.SceneManager.Register(new DemoScene());
@@ -32,6 +31,8 @@ public static class Program
 
         using var host = new GameHost(options);
         host.Open();
+        // After the host's own painters, so an ad covers the interface.
+        AdOverlay.Install(Application.PersistentDataPath, options.Ads);
         int code = host.Run(world);
         Application.Quit();
         Prefs.Save();
