@@ -71,26 +71,51 @@ public sealed class TweenComponentTests : TweenRig
         Assert.Equal(stoppedAt, target.LocalPosition);
     }
 
+    [Fact]
+    public void A_copy_of_a_playing_mover_plays_on_its_own()
+    {
+        var move = Make<Ui.MoveTween>("mover", m =>
+        {
+            m.target = m.Transform;
+            m.move = new Vector3(0, 2, 0);
+            m.duration = 1f;
+            m.ease = Ease.Linear;
+        });
+        move.Play(null);
+        Run(0.5f);
+
+        var copy = EngineObject.Instantiate(move.GameObject).GetComponent<Ui.MoveTween>()!;
+        Assert.Null(copy.tween);
+        copy.Play(null);
+        Run(0.5f);
+
+        Near(new Vector3(0, 2, 0), move.Transform.LocalPosition);
+        Near(new Vector3(0, 2, 0), copy.Transform.LocalPosition);
+    }
+
     [Theory]
-    [InlineData(0.5f, 1f)]   // half of the 2 s cycle
-    [InlineData(0f, 0f)]
-    [InlineData(-1f, 0f)]    // clamped to 0: at once
-    [InlineData(3f, 2f)]     // clamped to 1: one whole cycle
-    public void A_phase_holds_the_start_back_by_that_share_of_one_cycle(float phase, float wait)
+    [InlineData(0.5f, 1, 1f)]   // half of the 2 s cycle
+    [InlineData(0.5f, 3, 1f)]   // still half of one cycle, whatever the loops
+    [InlineData(0f, 1, 0f)]
+    [InlineData(-1f, 1, 0f)]    // clamped to 0: at once
+    [InlineData(3f, 1, 2f)]     // clamped to 1: one whole cycle
+    public void A_phase_holds_the_start_back_by_that_share_of_one_cycle(float phase, int loops, float wait)
     {
         var target = Target(Vector3.Zero);
         var saw = TrackMove(target);
+        saw.loops = loops;
         float? doneAt = null;
         float now = 0f;
+        float end = wait + 2f * loops;
 
         saw.Play(phase, () => doneAt = now);
-        for (; now < wait + 3f; now += Frame)
+        for (; now < end + 1f; now += Frame)
         {
             World.Tick(Frame);
             if (now < wait - 2 * Frame) Assert.Equal(Vector3.Zero, target.LocalPosition);
         }
         Assert.NotNull(doneAt);
-        Near(wait + 2f, doneAt!.Value, 2 * Frame);
+        Near(end, doneAt!.Value, 2 * Frame);
         Near(Vector3.Zero, target.LocalPosition);
     }
 

@@ -6,7 +6,7 @@ namespace Scripts.Utils.Animations;
 public abstract class TweenAnimation : Component
 {
     /// <summary>The tween of the last play; kept after it ended or was stopped, so a play can tell it is not the first.</summary>
-    public Tween? currentTween;
+    [NonSerialized] public Tween? currentTween;
 
     public abstract void Play();
     public abstract void Play(Action? onFinished);

@@ -5,7 +5,7 @@ namespace Scripts.Utils.Animations;
 /// <summary>A sequence of tweens, played on demand; the subclass builds it into <see cref="currentSequence"/>.</summary>
 public abstract class TweenSequenceAnimation : Component
 {
-    public Sequence? currentSequence;
+    [NonSerialized] public Sequence? currentSequence;
 
     public abstract void Play();
     public abstract void Play(Action? onFinished);

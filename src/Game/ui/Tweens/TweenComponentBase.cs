@@ -11,7 +11,8 @@ public abstract class TweenComponentBase : Component
     public bool bPlayOnAwake;
     public float duration;
     public Ease ease;
-    public Tween? tween;
+    // A copy starts with no tween of its own; sharing the handle would let it kill the original's.
+    [NonSerialized] public Tween? tween;
 
     protected override void Awake()
     {
