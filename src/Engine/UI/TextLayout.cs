@@ -21,7 +21,7 @@ public sealed class TextLayout
     private readonly List<Line> _lines = new();
     private float[] _advances = new float[64];
 
-    private record struct Line(int Start, int End, float Width, float Height, float Ascent);
+    private record struct Line(int Start, int End, float Width, float Height, float Ascent, float FontSize);
 
     public string Plain { get; private set; } = "";
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -83,7 +83,7 @@ public sealed class TextLayout
             char c = s[i];
             if (c == '\n')
             {
-                _lines.Add(new Line(start, i, 0, 0, 0));
+                _lines.Add(new Line(start, i, 0, 0, 0, 0));
                 start = i + 1;
                 lastSpace = -1;
                 x = 0f;
@@ -95,13 +95,13 @@ public sealed class TextLayout
             {
                 if (lastSpace >= start)
                 {
-                    _lines.Add(new Line(start, lastSpace, 0, 0, 0));
+                    _lines.Add(new Line(start, lastSpace, 0, 0, 0, 0));
                     start = lastSpace + 1;
                 }
                 else
                 {
                     if (char.IsLowSurrogate(c)) continue;
-                    _lines.Add(new Line(start, i, 0, 0, 0));
+                    _lines.Add(new Line(start, i, 0, 0, 0, 0));
                     start = i;
                 }
                 lastSpace = -1;
@@ -110,7 +110,7 @@ public sealed class TextLayout
             }
             x += adv;
         }
-        _lines.Add(new Line(start, s.Length, 0, 0, 0));
+        _lines.Add(new Line(start, s.Length, 0, 0, 0, 0));
     }
 
     private void MeasureLines(IGlyphMetrics metrics, float lineSpacing)
@@ -125,7 +125,7 @@ public sealed class TextLayout
             for (int i = line.Start; i < end; i++) w += _advances[i];
             float size = LargestSize(line.Start, line.End);
             float h = metrics.LineHeight(size) * lineSpacing;
-            _lines[l] = line with { Width = w, Height = h, Ascent = metrics.Ascent(size) };
+            _lines[l] = line with { Width = w, Height = h, Ascent = metrics.Ascent(size), FontSize = size };
             width = MathF.Max(width, w);
             height += h;
         }
@@ -158,7 +158,8 @@ public sealed class TextLayout
         {
             var line = _lines[l];
             float x = rect.X + (rect.Width - line.Width) * hAlign;
-            float baseline = top - line.Ascent;
+            // Half the leading above the text, half below.
+            float baseline = top - MathF.Max(0f, line.Height - line.FontSize) * 0.5f - line.Ascent;
             for (int i = line.Start; i < line.End; i++)
             {
                 while (run < _runs.Count - 1 && i >= _runs[run].Start + _runs[run].Length) run++;
@@ -169,7 +170,7 @@ public sealed class TextLayout
                 if (c == RichText.SpriteChar && slot < _sprites.Count && _sprites[slot].CharIndex == i)
                 {
                     // Centre the icon on the line's text.
-                    float glyphTop = baseline + metrics.Ascent(r.Size) - (metrics.LineHeight(r.Size) - r.Size) * 0.5f;
+                    float glyphTop = baseline + metrics.Ascent(r.Size);
                     _glyphs.Add(new LaidGlyph(c, new Vector2(x, glyphTop), r.Size, adv, r.Bold, r.Color, _sprites[slot].SpriteIndex));
                 }
                 else if (c != ' ' && c != '\n' && !char.IsLowSurrogate(c))

@@ -6,10 +6,10 @@ public interface IGlyphMetrics
     /// <summary>Horizontal advance of a character.</summary>
     float Advance(int codepoint, float fontSize, bool bold);
 
-    /// <summary>Distance between the tops of two lines.</summary>
+    /// <summary>Distance between the tops of two lines; what exceeds the font size is split above and below.</summary>
     float LineHeight(float fontSize);
 
-    /// <summary>Distance from a line's top to its baseline.</summary>
+    /// <summary>Distance from the top of a glyph's box (the font size tall) to the baseline.</summary>
     float Ascent(float fontSize);
 }
 
@@ -55,5 +55,5 @@ public sealed class ApproximateGlyphMetrics : IGlyphMetrics
 
     public float LineHeight(float fontSize) => fontSize * 1.17f;
 
-    public float Ascent(float fontSize) => fontSize * 0.93f;
+    public float Ascent(float fontSize) => fontSize * 0.8f;
 }

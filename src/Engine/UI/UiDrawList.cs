@@ -15,7 +15,7 @@ public struct UiVertex
 public struct UiGlyph
 {
     public int Codepoint;
-    /// <summary>Top-left of the glyph's line box in screen pixels (origin bottom-left, Y up).</summary>
+    /// <summary>Top-left of the glyph's box (the font size tall) in screen pixels (origin bottom-left, Y up).</summary>
     public Vector2 Position;
     /// <summary>Font size in screen pixels.</summary>
     public float Size;
