@@ -13,6 +13,8 @@ internal sealed class GameHost : IDisposable
     private readonly HostOptions _options;
     private readonly MouseFinger _mouse = new();
     private SceneRenderer? _scene;
+    private CanvasPainter? _canvases;
+    private AudioPlayer? _audio;
 
     public GameHost(HostOptions options) => _options = options;
 
@@ -29,6 +31,8 @@ internal sealed class GameHost : IDisposable
         Raylib.SetTargetFPS(_options.Frames > 0 ? 0 : Math.Max(1, Application.TargetFrameRate));
         HostAudio.Open();
         _scene = new SceneRenderer();
+        OverlayPainters.Add(_canvases = new CanvasPainter());
+        _audio = new AudioPlayer();
         FontLibrary.Get();
     }
 
@@ -54,6 +58,7 @@ internal sealed class GameHost : IDisposable
             // Fixed steps in a headless run, so its pictures come out the same every time.
             float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
             world.Tick(dt);
+            _audio?.Update();
             capture.Capture(world);
 
             Raylib.BeginDrawing();
@@ -99,6 +104,9 @@ internal sealed class GameHost : IDisposable
     {
         _scene?.Dispose();
         _scene = null;
+        if (_canvases is not null) OverlayPainters.Remove(_canvases);
+        _canvases?.Dispose();
+        _audio?.Dispose();
         FontLibrary.Unload();
         HostAudio.Close();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -69,13 +69,16 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
     {
         var tex = _textures.For(cmd.Sprite);
         var vertices = _list.Vertices.Slice(cmd.First, cmd.Count);
-        Rlgl.SetTexture(tex.Id);
+        // Triangles go as quads with the last corner twice, as raylib's own shapes do: one primitive
+        // mode for the whole interface keeps each draw on its texture.
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
             Vertex(vertices[i], vp);
             Vertex(vertices[i + 1], vp);
+            Vertex(vertices[i + 2], vp);
             Vertex(vertices[i + 2], vp);
             Rlgl.End();
         }

@@ -56,6 +56,8 @@ public sealed class DemoScene : SceneDefinition
         body.CameraDistance = 5f;
         vcam.AddComposer().TrackedObjectOffset = new Vector3(0, 1, 7);
         loop.Camera = vcam;
+
+        DemoHud.Build(ArrowCount);
     }
 
     private static void BuildGround(SplineComputer track)
