@@ -38,7 +38,7 @@ public sealed class LoaderRig : IDisposable
         World = new World();
         var scenes = World.SceneManager;
         scenes.Register(new DelegateSceneDefinition(2, "Persistent", _ => BuildPersistent()));
-        scenes.Register(new DelegateSceneDefinition(LevelLoader.GameplaySceneIndex, "Gameplay_TW", _ => BuildGameplay()));
+        scenes.Register(StandInGameplayScene());
         scenes.Register(new DelegateSceneDefinition(LevelLoader.InterfaceSceneIndex, "UI", _ => { }));
         scenes.LoadSceneAsync(2, LoadSceneMode.Additive);
     }
@@ -58,6 +58,10 @@ public sealed class LoaderRig : IDisposable
             Log.Enabled = true;
         };
     }
+
+    /// <summary>A gameplay scene with just the run's hub, its navigator, a finish line at z 50 and the builder.</summary>
+    public static SceneDefinition StandInGameplayScene() =>
+        new DelegateSceneDefinition(LevelLoader.GameplaySceneIndex, "Gameplay_TW", _ => BuildGameplay());
 
     private static void BuildGameplay()
     {

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Content.Scenes;
+
+/// <summary>The interface scene, loaded once beside the gameplay scene: the HUD canvas with the level bar and the build label.</summary>
+public sealed class InterfaceScene : SceneDefinition
+{
+    public const int Index = 4;
+    public const string SceneName = "UI";
+
+    public override int BuildIndex => Index;
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        var canvas = SceneUi.Canvas("HUD Canvas", 10);
+
+        var bar = SceneUi.Rect(canvas.Transform, "LevelBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 110));
+        var levelBar = bar.GameObject.AddComponent<LevelBarView>();
+        var label = SceneUi.Stretch(bar, "Label");
+        levelBar.Label = SceneUi.Label(label, "", 72f, Color.White, bold: true);
+
+        var id = SceneUi.Rect(canvas.Transform, "DisplayID", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(400, 50));
+        var displayId = id.GameObject.AddComponent<DisplayID>();
+        displayId.Label = SceneUi.Label(id, "v" + Application.Version, 28f, new Color(1f, 1f, 1f, 0.6f));
+        displayId.Label.Alignment = TextAnchor.LowerLeft;
+    }
+}

@@ -1,0 +1,30 @@
+using Scripts.Utils;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Content.Scenes;
+
+/// <summary>
+/// The scene that stays loaded while levels change: the level loader, and the injector and quit
+/// handler that follow each level's run, with the frame-rate and touch settings.
+/// </summary>
+public sealed class PersistentScene : SceneDefinition
+{
+    public const int Index = 2;
+    public const string SceneName = "Main";
+
+    public override int BuildIndex => Index;
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        new GameObject("FrameRateSetter").AddComponent<FrameRateSetter>();
+        new GameObject("MultiTouchDisabler").AddComponent<MultiTouchDisabler>();
+        new GameObject("SessionInfo").AddComponent<SessionInfo>();
+
+        var loader = new GameObject("LevelLoader") { Tag = LevelLoader.LevelLoaderTag }.AddComponent<LevelLoader>();
+        var quitHandler = new GameObject("ApplicationQuitHandler").AddComponent<ApplicationQuitHandler>();
+        var injector = new GameObject("Injector").AddComponent<Injector>();
+        injector.LevelLoader = loader;
+        injector.ApplicationQuitHandler = quitHandler;
+    }
+}

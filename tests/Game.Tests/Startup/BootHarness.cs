@@ -1,0 +1,72 @@
+using QuendleSDK;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Tests.Startup;
+
+/// <summary>The game booted headless the way the host boots it, with its data folder in a fresh temporary folder.</summary>
+public sealed class BootHarness : IDisposable
+{
+    public readonly World World;
+    public readonly MemoryLogSink LogSink = new();
+    public readonly string DataDir = Path.Combine(Path.GetTempPath(), "swarmline-boot-" + Guid.NewGuid().ToString("N"));
+    public readonly List<int> LoadedScenes = new();
+
+    /// <param name="saved">Progress written to the data folder's store before the game starts.</param>
+    /// <param name="register">Scenes a case adds before the first scene loads.</param>
+    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null)
+    {
+        LoaderRig.ResetProcessState();
+        QuendleOptions.Reset();
+        QuendleOptions.Settings = new QuendleSettings();
+        AdsAPI.ResetForTests();
+        Directory.CreateDirectory(DataDir);
+        if (saved is not null)
+        {
+            var store = PrefsStore.Open(Path.Combine(DataDir, GameBoot.PrefsFileName));
+            saved(store);
+            store.Save();
+        }
+        Log.AddSink(LogSink);
+
+        World = new World();
+        World.SceneManager.SceneLoaded += (scene, _) => LoadedScenes.Add(scene.BuildIndex);
+        GameBoot.Start(World, new GameBootOptions { DataDir = DataDir });
+        register?.Invoke(World.SceneManager);
+    }
+
+    public void Tick(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Tick(1f / 60f);
+    }
+
+    public void RunUntil(Func<bool> done, int maxFrames = 300, string? what = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return;
+            World.Tick(1f / 60f);
+        }
+        Assert.Fail($"Not reached within {maxFrames} frames: {what ?? "condition"}");
+    }
+
+    public bool Logged(string fragment, LogLevel? level = null) => LogSink.Contains(fragment, level);
+
+    public PrefsStore SavedStore() => PrefsStore.Open(Path.Combine(DataDir, GameBoot.PrefsFileName));
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Log.RemoveSink(LogSink);
+        LoaderRig.ResetProcessState();
+        QuendleOptions.Reset();
+        AdsAPI.ResetForTests();
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+            // A file still held open is left for the system's temp clean-up.
+        }
+    }
+}
