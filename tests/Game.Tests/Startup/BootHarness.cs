@@ -34,20 +34,10 @@ public sealed class BootHarness : IDisposable
         register?.Invoke(World.SceneManager);
     }
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Tick(1f / 60f);
-    }
+    public void Tick(int frames = 1) => Frames.Tick(World, frames);
 
-    public void RunUntil(Func<bool> done, int maxFrames = 300, string? what = null)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            World.Tick(1f / 60f);
-        }
-        Assert.Fail($"Not reached within {maxFrames} frames: {what ?? "condition"}");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 300, string? what = null) =>
+        Frames.RunUntil(World, done, maxFrames, what);
 
     public bool Logged(string fragment, LogLevel? level = null) => LogSink.Contains(fragment, level);
 

@@ -90,21 +90,11 @@ public sealed class LoaderRig : IDisposable
 
     public void RegisterLevel(string name, string text) => RegisterLevel(_registered, name, text);
 
-    public void Tick(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Tick(1f / 60f);
-    }
+    public void Tick(int frames = 1) => Frames.Tick(World, frames);
 
     /// <summary>Ticks until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> done, int maxFrames = 120, string? what = null)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return;
-            World.Tick(1f / 60f);
-        }
-        Assert.Fail($"Not reached within {maxFrames} frames: {what ?? "condition"}");
-    }
+    public void RunUntil(Func<bool> done, int maxFrames = 120, string? what = null) =>
+        Frames.RunUntil(World, done, maxFrames, what);
 
     public void RunUntilLevelCount(int count) => RunUntil(() => Loaded.Count >= count, what: $"level load #{count}");
 
