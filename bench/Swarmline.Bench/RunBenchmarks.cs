@@ -93,3 +93,68 @@ public class RunBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();
 }
+
+/// <summary>
+/// One frame of a run in the whole gameplay scene (orchestrator, navigator, speed control, cameras):
+/// 300 arrows shown, 40 gates on a winding track, the player steering from side to side. Near the
+/// finish the swarm is put back at the start with the gates unlocked.
+/// </summary>
+[MemoryDiagnoser]
+public class GameplayRunBenchmarks
+{
+    private const float Dt = 1f / 60f;
+    private World _world = null!;
+    private SplineFollower _follower = null!;
+    private readonly List<Collider> _gateTriggers = new();
+    private TouchScript _touch = null!;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Prefs.UseInMemory();
+        Log.Enabled = false;
+        var points = new List<Vector3>();
+        for (int i = 0; i <= 40; i++) points.Add(new Vector3(MathF.Sin(i * 0.4f) * 8f, 0f, i * 40f));
+        var rows = new List<GateRow>();
+        for (int i = 0; i < 20; i++)
+            rows.Add(new GateRow(0.05f + i * 0.045f, new(PassThroughBonus.Add, 1), new(PassThroughBonus.Subtract, 1)));
+        var layout = new GameplayLayout
+        {
+            TrackPoints = points,
+            Gates = rows,
+            FinishPercent = 0.99f,
+            InitialUnits = 300,
+        };
+
+        _world = new World();
+        _world.SceneManager.Register(new GameplayScene(layout));
+        _world.SceneManager.LoadSceneAsync(GameplayScene.Index, LoadSceneMode.Additive);
+        for (int i = 0; i < 30; i++) _world.Tick(Dt);
+        _follower = GameObject.FindWithTag(GatesNavigator.ArrowHolderTag)!.GetComponent<SplineFollower>()!;
+        foreach (var gate in EngineObject.FindObjectsOfType<Door>()) _gateTriggers.Add(gate.GetComponent<Collider>()!);
+        _touch = new TouchScript(_world);
+        _touch.Press(new Vector2(270f, 500f));
+        for (int i = 0; i < 120; i++) Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark]
+    public void RunFrame300Units40Gates() => Frame();
+
+    private void Frame()
+    {
+        // Sweep the finger across the screen and back every two seconds.
+        _frame++;
+        float x = 270f + MathF.Sin(_frame * 0.05f) * 200f;
+        _touch.DragTo(new Vector2(x, 500f));
+        if (_follower.Percent > 0.95)
+        {
+            _follower.SetPercent(0.02);
+            for (int i = 0; i < _gateTriggers.Count; i++) _gateTriggers[i].Enabled = true;
+        }
+        _world.Tick(Dt);
+    }
+}

@@ -1,6 +1,6 @@
 using QuendleSDK;
 using Swarmline.Engine;
-using Swarmline.Game.Content.Demo;
+using Swarmline.Game.Content;
 
 namespace Swarmline.Desktop;
 
@@ -26,8 +26,7 @@ public static class Program
         OpenStorage(options);
 
         using var world = new World(options.Seed ?? Environment.TickCount);
-        world.SceneManager.Register(new DemoScene());
-        world.SceneManager.LoadSceneAsync(DemoScene.Index);
+        GameBoot.Start(world);
 
         using var host = new GameHost(options);
         host.Open();

@@ -1,0 +1,236 @@
+using System.Numerics;
+using CorvShared.VaskGame;
+using Scripts.Gameplay;
+using Scripts.Gameplay.CommonGameplayElements;
+using Scripts.Gameplay.GameplayPhases.PassThroughGates;
+using Scripts.View;
+using Swarmline.Engine;
+using Tallowin.Gameplay;
+
+namespace Swarmline.Game.Content;
+
+/// <summary>
+/// The gameplay scene (build index 3) laid out from a <see cref="GameplayLayout"/>: the run's
+/// controllers, a curved road with its gate rows and finish line, the swarm on its follower and the
+/// follow camera. The level builder fills the same scene from level files.
+/// </summary>
+public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
+{
+    public const int Index = 3;
+    public const string SceneName = "Gameplay_TW";
+    public const string GameplayTag = "Gameplay";
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>Road mesh width scale of a standard road (half-width 2.16).</summary>
+    public const float StandardRoadScale = 0.84f;
+
+    // A whole-screen drag moves the mover this far before the remote touch sensitivity scales it.
+    private const float DragSensitivity = 0.45f;
+
+    public GameplayScene() : this(GameplayLayout.Default()) { }
+
+    public GameplayLayout Layout { get; } = layout;
+
+    public override int BuildIndex => Index;
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        RunTemplates.Register();
+        // The run's hub comes first: the speed controller and the camera binder register into it
+        // when they are created.
+        var gameplayObject = new GameObject("Gameplay") { Tag = GameplayTag };
+        var gameplay = gameplayObject.AddComponent<Gameplay>();
+        var spawner = gameplayObject.AddComponent<ArrowSpawner>();
+
+        var track = BuildTrack();
+        var finishLine = BuildFinishLine(track.Spline);
+        BuildGates(track.Spline);
+
+        var swarm = BuildSwarm(track.Spline, spawner);
+        BuildSpeedControl(swarm.Follower);
+        var navigator = BuildNavigator(finishLine, spawner, track.Road);
+        BuildCameras(swarm.Follower.Transform);
+        BuildLighting();
+
+        gameplay.GatesNavigator = navigator;
+        gameplay.ArrowsView = swarm.View;
+        gameplay.swarmUnitsController = spawner;
+        gameplay.splineComputer = track.Spline;
+        gameplay.playerFollower = swarm.Follower;
+
+        var starter = new GameObject("LevelStarter").AddComponent<LaidOutLevelStarter>();
+        starter.Metadata = new LevelMetadata(Layout.LevelType, Layout.EndType);
+        starter.InitialUnits = Layout.InitialUnits;
+        starter.AutoStart = Layout.AutoStart;
+    }
+
+    private readonly record struct Track(SplineComputer Spline, SplineMesh Road);
+
+    private Track BuildTrack()
+    {
+        var path = new GameObject("Curved Path");
+        var spline = path.AddComponent<SplineComputer>();
+        spline.Type = SplineType.CatmullRom;
+        var points = new SplinePoint[Layout.TrackPoints.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = new SplinePoint(Layout.TrackPoints[i]);
+        spline.SetPoints(points);
+        spline.RebuildImmediate();
+
+        var road = path.AddComponent<SplineMesh>();
+        road.Spline = spline;
+        var surface = road.AddChannel("Road");
+        // At the standard scale the strip is exactly the navigator's road width.
+        surface.Width = 2f * GatesNavigator.DEFAULT_ROAD_EXTENT_X / StandardRoadScale;
+        surface.MinScale = new Vector3(Layout.RoadScale, 1f, 1f);
+        road.RebuildImmediate();
+        path.AddComponent<MeshFilter>().SharedMesh = road.Mesh;
+        path.AddComponent<MeshRenderer>().SharedMaterial = TrackMaterials.Road;
+        return new Track(spline, road);
+    }
+
+    private FinishLine BuildFinishLine(SplineComputer spline)
+    {
+        var sample = spline.Evaluate(Layout.FinishPercent);
+        var go = new GameObject("FinishLine");
+        go.Transform.Position = sample.Position;
+        go.Transform.Rotation = sample.Rotation;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(RoadHalfWidth * 2f + 2f, 4f, 0.6f);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var line = go.AddComponent<FinishLine>();
+
+        var stripe = PrimitiveMeshes.CreateObject(PrimitiveType.Cube, TrackMaterials.FinishStripe, "Stripe");
+        stripe.Transform.SetParent(go.Transform, false);
+        stripe.Transform.LocalScale = new Vector3(RoadHalfWidth * 2f, 0.02f, 0.8f);
+        stripe.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        return line;
+    }
+
+    private float RoadHalfWidth => Layout.RoadScale * GatesNavigator.DEFAULT_ROAD_EXTENT_X / StandardRoadScale;
+
+    private void BuildGates(SplineComputer spline)
+    {
+        var template = Resources.Load<GameObject>(GateTemplates.SimpleDoor)
+            ?? throw new InvalidOperationException($"No gate template \"{GateTemplates.SimpleDoor}\" is registered");
+        var container = new GameObject("Gates");
+        var row = new List<Door>(2);
+        float offset = RoadHalfWidth * 0.5f;
+        for (int i = 0; i < Layout.Gates.Count; i++)
+        {
+            var spec = Layout.Gates[i];
+            var sample = spline.Evaluate(spec.Percent);
+            var left = PlaceGate(template, spec.Left, container.Transform, sample, -offset);
+            var right = PlaceGate(template, spec.Right, container.Transform, sample, offset);
+            row.Clear();
+            row.Add(left);
+            row.Add(right);
+            left.SetAdjacentDoors(row);
+            right.SetAdjacentDoors(row);
+        }
+    }
+
+    private static Door PlaceGate(GameObject template, GateSpec spec, Transform container, SplineSample sample, float sideways)
+    {
+        var gate = EngineObject.Instantiate(template, container).GetComponent<Door>()!;
+        Place(gate.Transform, sample, sideways);
+        gate.Bonus = spec.Bonus;
+        gate.Amount = spec.Amount;
+        gate.SetInitialValues();
+        return gate;
+    }
+
+    private static void Place(Transform t, SplineSample sample, float sideways)
+    {
+        t.Position = sample.Position + sample.Right * sideways;
+        t.Rotation = sample.Rotation;
+    }
+
+    private readonly record struct SwarmParts(SplineFollower Follower, ArrowsView View);
+
+    private SwarmParts BuildSwarm(SplineComputer spline, BaseSwarmUnitsController spawner)
+    {
+        // Depth matters: every arrow finds the follower four levels up
+        // (arrow, swarm container, formation, mover, holder).
+        var holder = new GameObject("ArrowHolder") { Tag = GatesNavigator.ArrowHolderTag };
+        var follower = holder.AddComponent<SplineFollower>();
+        follower.Spline = spline;
+        follower.FollowSpeed = 0f;
+        follower.StartPosition = 0.0;
+
+        var moverObject = new GameObject("LeftRightMover") { Tag = GatesNavigator.LeftRightMoverTag };
+        moverObject.Transform.SetParent(holder.Transform, false);
+        moverObject.AddComponent<DragTranslator>().Sensitivity = DragSensitivity;
+        moverObject.AddComponent<DragMultiplier>();
+        moverObject.AddComponent<LocalXConstraint>();
+
+        var template = Resources.Load<GameObject>(ArrowFormationTemplate.Resource)
+            ?? throw new InvalidOperationException($"No swarm template \"{ArrowFormationTemplate.Resource}\" is registered");
+        var arrows = EngineObject.Instantiate(template, moverObject.Transform);
+        ArrowFormationTemplate.Attach(arrows, spawner);
+        var view = arrows.GetComponent<ArrowsView>()!;
+        if (view.ArrowCountView is TextMesh3D label)
+            label.GameObject.AddComponent<ArrowCountView>().Label = label;
+        return new SwarmParts(follower, view);
+    }
+
+    private static void BuildSpeedControl(SplineFollower follower)
+    {
+        var go = new GameObject("PlayerSpeedController");
+        var changer = go.AddComponent<PlayerSpeedChanger>();
+        changer.target = follower;
+        var controller = go.AddComponent<PlayerSpeedController>();
+        controller.speedChanger = changer;
+        controller.speedChangeSettings =
+        [
+            new() { reason = PlayerSpeedChangeReason.StartMoving, ease = Ease.OutQuad },
+            new() { reason = PlayerSpeedChangeReason.PauseMoving, ease = Ease.OutQuad },
+            new() { reason = PlayerSpeedChangeReason.ResumeMoving, ease = Ease.OutQuad },
+            new() { reason = PlayerSpeedChangeReason.EndSpeedup, ease = Ease.InOutSine },
+            new() { reason = PlayerSpeedChangeReason.EndBreak, ease = Ease.OutCubic },
+        ];
+    }
+
+    private static GatesNavigator BuildNavigator(FinishLine finishLine, BaseSwarmUnitsController spawner, SplineMesh road)
+    {
+        var navigator = new GameObject("GatesNavigator").AddComponent<GatesNavigator>();
+        navigator.FinishLine = finishLine;
+        navigator.ArrowSpawner = spawner;
+        navigator.roadMesh = road;
+        return navigator;
+    }
+
+    private static void BuildCameras(Transform target)
+    {
+        var main = new GameObject("Main Camera") { Tag = MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 400f;
+
+        var followObject = new GameObject("ArrowFollowerCamera") { Tag = CameraParameterSetter.FollowCameraTag };
+        var follow = followObject.AddComponent<VirtualCamera>();
+        follow.Follow = target;
+        follow.LookAt = target;
+        follow.Priority = 10;
+        follow.AddThirdPersonFollow();
+        follow.AddComposer();
+        // What the camera settings give every loaded level; applied here too, since a laid-out
+        // scene has no level loader to announce it.
+        CameraParameterSetter.Apply(follow, RemoteConfigAPI.ArrowFollowerCameraSettings(Prefs.GetInt(PrefsConstants.Level, 1)));
+        followObject.AddComponent<GameplayVirtualCameraBinder>();
+    }
+
+    private static void BuildLighting()
+    {
+        var ground = PrimitiveMeshes.CreateObject(PrimitiveType.Plane, TrackMaterials.Ground, "Ground");
+        ground.Transform.LocalPosition = new Vector3(0f, -0.05f, 100f);
+        ground.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+
+        var sun = new GameObject("Directional Light");
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogDensity = 0.008f;
+    }
+}
