@@ -1,0 +1,286 @@
+using System.Numerics;
+using Scripts.Dynamic_Load_System.Parsers;
+using Scripts.Gameplay.CommonGameplayElements;
+using Scripts.Gameplay.LevelCollectables;
+using Scripts.Gameplay.Moving_Door_System;
+using Scripts.Utils;
+using Swarmline.Engine;
+using Swarmline.Game.Content;
+using Tallowin.Gameplay;
+
+namespace Scripts.Dynamic_Load_System.Loaders;
+
+/// <summary>
+/// Turns a level file into objects on the freshly loaded gameplay scene: the track and its road, the
+/// level end, the gates, enemies, pickups and obstacles, the player's start and the finish line.
+/// </summary>
+public sealed class SceneLoader : Component
+{
+    public SplineComputer? firstSplineComputer;
+    public SplineMesh? firstSplineMesh;
+    public SplineFollower? splineFollower;
+    public Transform? finishLine;
+    public LevelEditorConfig? Config;
+
+    public List<GameObject> AllEnemies = new();
+    public List<GameObject> AllCollectables = new();
+
+    private SceneData? m_sceneData;
+    private readonly Dictionary<double, List<Door>> m_linkedDoors = new();
+
+    public SceneData? CurrentSceneData => m_sceneData;
+
+    /// <summary>Whether a level file "Levels/Level_&lt;level&gt;" exists.</summary>
+    public bool ContainsLevel(string level) => LevelFile.Exists("Level_" + level);
+
+    /// <summary>Reads "Levels/&lt;levelName&gt;" and builds it. A file the build cannot use throws <see cref="LevelFileException"/> before any object is made.</summary>
+    public LevelMetadata LoadLevel(string levelName)
+    {
+        if (!LevelFile.TryRead(levelName, out var data, out var error)) throw new LevelFileException(levelName, error);
+        m_sceneData = data;
+        Log.Info("The data name we're loading is " + levelName);
+        Build();
+        return LevelMetadata.From(m_sceneData);
+    }
+
+    /// <summary>The same build from a JSON text, for tools.</summary>
+    public LevelMetadata LoadLevelEditorTest(string levelJson)
+    {
+        if (!LevelFile.TryParse(levelJson, out var data, out var error)) throw new LevelFileException("(editor)", error);
+        m_sceneData = data;
+        Build();
+        return LevelMetadata.From(m_sceneData);
+    }
+
+    private void Build()
+    {
+        var data = m_sceneData!;
+        var track = firstSplineComputer ?? throw new InvalidOperationException("The gameplay scene has no track spline");
+        var road = firstSplineMesh ?? throw new InvalidOperationException("The gameplay scene has no road mesh");
+        var config = Config ?? throw new InvalidOperationException("The level builder has no catalogue");
+
+        BuildTrack(data, track, road, config);
+        BuildEnd(data, track, road, config);
+        BuildDoors(data, track, road, config);
+        BuildEnemies(data, track, road, config);
+        BuildPickups(data, track, road, config);
+        BuildObstacles(data, config);
+        PlaceFollower(data, track);
+        if (finishLine is not null) SnapFinishLine(track, road, finishLine, config.FinishLineOffset);
+    }
+
+    private static void BuildTrack(SceneData data, SplineComputer track, SplineMesh road, LevelEditorConfig config)
+    {
+        var profile = data.splineData;
+        var points = new SplinePoint[profile.splinePoints.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = profile.splinePoints[i];
+            points[i] = new SplinePoint
+            {
+                Type = p._type,
+                Position = p.position,
+                Normal = p.normal == Vector3.Zero ? Vector3.UnitY : p.normal,
+                Size = p.size,
+                Color = p.color,
+                Tangent = p.tangent,
+                Tangent2 = p.tangent2,
+            };
+        }
+        track.Space = SplineSpace.World;
+        track.Type = profile.type;
+        track.SampleMode = profile.sampleMode;
+        track.SetPoints(points);
+
+        float width = profile.splineMeshWidth.X;
+        for (int i = 0; i < road.ChannelCount; i++)
+        {
+            var channel = road.GetChannel(i);
+            channel.MinScale = new Vector3(width, channel.MinScale.Y, width);
+        }
+        track.RebuildImmediate();
+        road.RebuildImmediate();
+        road.SetClipRange(0, profile.splineClipRange);
+
+        if (data.AppliesModifiersAndScales) RoadModifiers.Apply(profile, road.Modifiers);
+
+        if (road.ChannelCount > 1 && config.GetPathEndBytType(EndCapType.Rounded) is { } cap)
+        {
+            var channel = road.GetChannel(1);
+            if (channel.Meshes.Count > 0) channel.Meshes[0] = cap;
+            else channel.Meshes.Add(cap);
+        }
+        road.RebuildImmediate();
+    }
+
+    private void BuildEnd(SceneData data, SplineComputer track, SplineMesh road, LevelEditorConfig config)
+    {
+        var container = new GameObject("EndOfLevel");
+        container.Transform.SetParent(Transform, false);
+        var entry = config.GetLevelEndByType(data.EndLevelType);
+        if (entry?.Template is null)
+        {
+            Log.Warning($"The catalogue has no level end of type {data.EndLevelType}");
+            return;
+        }
+        var end = Instantiate(entry.Template, container.Transform);
+        SnapEndPlatform(track, road, container.Transform, end.Transform, entry.PlacementOffset, entry.RotationOffset);
+        if (data.EndLevelType == EndLevelType.ArcadeIdle)
+            end.Transform.LocalPosition += new Vector3(0, -6, 5);
+    }
+
+    private void BuildDoors(SceneData data, SplineComputer track, SplineMesh road, LevelEditorConfig config)
+    {
+        m_linkedDoors.Clear();
+        var doorParent = new GameObject("Door Parent");
+        doorParent.Transform.SetParent(Transform, false);
+        float w = road.ChannelCount > 0 ? road.GetChannel(0).MinScale.X : 1f;
+        int loopNo = GameStatics.Gameplay?.LevelLoader?.LoopNo ?? 0;
+        var loopChanges = RemoteConfigAPI.LoopLevelChangeConfig;
+
+        foreach (var entry in data.baseDoorProfiles)
+        {
+            var template = config.GetDoorByType(entry.isMovingDoor ? DoorType.MovingDoor : DoorType.SimpleDoor)?.Template;
+            if (template is null)
+            {
+                Log.Warning($"The catalogue has no {(entry.isMovingDoor ? "moving" : "simple")} gate");
+                continue;
+            }
+            var instance = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
+            instance.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
+            var door = instance.GetComponentInChildren<Door>(true);
+            if (door is null)
+            {
+                Log.Warning("A gate template carries no gate");
+                Destroy(instance);
+                continue;
+            }
+            if (data.AppliesModifiersAndScales) door.SetLocalScale(entry.scale);
+            door.Bonus = entry.doorBonus;
+            door.Amount = entry.bonusAmount + loopNo * (loopChanges?.GetBonusChangeForGate(door.Bonus) ?? 0);
+            door.SetInitialValues();
+
+            if (entry.isMovingDoor)
+            {
+                var sample = track.Project(entry.worldPosition);
+                instance.Transform.SetPositionAndRotation(sample.Position, sample.Rotation);
+                door.Transform.Position = entry.worldPosition;
+                door.isMoving = true;
+                door.xMovementValue = entry.movingDoorXValue;
+                door.duration = entry.duration;
+                if (entry.autoAdaptScale || Vector3.Distance(entry.scale, Vector3.One) > 0.02f) door.SetMovement(new Vector2(-1, 1));
+                else door.SetMovement(new Vector2(0.764f - 2.1f * w, 2.1f * w - 0.764f));
+            }
+            else
+            {
+                var sample = track.Project(door.Transform.Position);
+                Group(door, sample.Percent);
+            }
+
+            if (!string.IsNullOrEmpty(entry.mathOperation))
+                door.GameObject.AddComponent<MathDoor>().Set(entry.mathOperation, config.PurpleGlassDoor);
+            instance.Transform.SetParent(doorParent.Transform, true);
+        }
+
+        foreach (var group in m_linkedDoors.Values)
+            foreach (var door in group) door.SetAdjacentDoors(group);
+    }
+
+    /// <summary>Gates whose places on the track agree to a thousandth of the track form one row.</summary>
+    public static double RowKey(double percent)
+    {
+        float thousandths = (float)Math.Round(percent * 1000, MidpointRounding.ToEven);
+        return (double)(thousandths / 1000f);
+    }
+
+    private void Group(Door door, double percent)
+    {
+        var key = RowKey(percent);
+        if (!m_linkedDoors.TryGetValue(key, out var group)) m_linkedDoors[key] = group = new List<Door>();
+        group.Add(door);
+    }
+
+    /// <summary>Files without a version drop enemies and pickups that lie past the used track.</summary>
+    private static bool PastTrack(SceneData data, SplineComputer track, SplineMesh road, Vector3 position) =>
+        data.DropsElementsPastClipRange && track.Project(position).Percent >= road.ClipTo;
+
+    private void BuildEnemies(SceneData data, SplineComputer track, SplineMesh road, LevelEditorConfig config)
+    {
+        var parent = new GameObject("Enemy Parent");
+        parent.Transform.SetParent(Transform, false);
+        foreach (var entry in data.baseEnemyProfile)
+        {
+            if (PastTrack(data, track, road, entry.worldPosition)) continue;
+            var template = TrackPlaceholders.EnemyTemplate(entry.enemySize);
+            var enemy = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
+            enemy.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
+            enemy.Transform.SetParent(parent.Transform, true);
+            AllEnemies.Add(enemy);
+        }
+    }
+
+    private void BuildPickups(SceneData data, SplineComputer track, SplineMesh road, LevelEditorConfig config)
+    {
+        var parent = new GameObject("Collectable Parent");
+        parent.Transform.SetParent(Transform, false);
+        foreach (var entry in data.baseLevelCollectableProfiles)
+        {
+            if (PastTrack(data, track, road, entry.worldPosition)) continue;
+            var template = config.GetCollectableByType(entry.collectableType)?.Template;
+            if (template is null) continue;
+            var pickup = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
+            pickup.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
+            pickup.Transform.SetParent(parent.Transform, true);
+            AllCollectables.Add(pickup);
+        }
+    }
+
+    private void BuildObstacles(SceneData data, LevelEditorConfig config)
+    {
+        var parent = new GameObject("Obstacle Parent");
+        parent.Transform.SetParent(Transform, false);
+        foreach (var entry in data.baseObstacleProfiles)
+        {
+            var template = config.ObstaclePlacer?.Template ?? TrackPlaceholders.ObstacleTemplate(entry.obstacleType);
+            var placed = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
+            placed.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
+            if (data.AppliesModifiersAndScales) placed.Transform.LocalScale = entry.scale;
+            placed.Transform.SetParent(parent.Transform, true);
+        }
+    }
+
+    private void PlaceFollower(SceneData data, SplineComputer track)
+    {
+        if (splineFollower is null) return;
+        splineFollower.Spline = track;
+        splineFollower.StartPosition = data.splineData.followerStartPosition;
+        splineFollower.FollowMode = FollowMode.Uniform;
+        splineFollower.FollowSpeed = 0;
+        splineFollower.Follow = true;
+        splineFollower.RebuildImmediate();
+    }
+
+    /// <summary>Puts the finish line <paramref name="p_offset"/> along the track from the end of its used part.</summary>
+    public static void SnapFinishLine(SplineComputer track, SplineMesh roadMesh, Transform finishLine, float p_offset)
+    {
+        var sample = track.Evaluate(roadMesh.ClipTo);
+        finishLine.SetPositionAndRotation(sample.Position + sample.Forward * p_offset, sample.Rotation);
+    }
+
+    /// <summary>Puts the level end's container at the end of the used track and the end element at its offsets.</summary>
+    public static void SnapEndPlatform(SplineComputer track, SplineMesh roadMesh, Transform container, Transform platform,
+        Vector3 p_platformLocalPositionOffset, Vector3 p_platformLocalRotationOffset)
+    {
+        var sample = track.Evaluate(roadMesh.ClipTo);
+        container.SetPositionAndRotation(sample.Position, sample.Rotation);
+        platform.LocalPosition = p_platformLocalPositionOffset;
+        platform.LocalRotation = MathUtil.FromEuler(p_platformLocalRotationOffset);
+    }
+}
+
+/// <summary>A level file that cannot be played; its message names the file.</summary>
+public sealed class LevelFileException(string levelName, string reason)
+    : Exception($"Level file '{levelName}' cannot be played: {reason}")
+{
+    public string LevelName { get; } = levelName;
+}
