@@ -353,8 +353,11 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        // Teardown callbacks reach the engine through the current world, so this one is current until it is gone.
+        var previous = s_current;
+        s_current = this;
         foreach (var scene in SceneManager.ScenesForSearch().ToArray())
             foreach (var root in scene.RootsList.ToArray()) DestroyNow(root);
-        if (ReferenceEquals(s_current, this)) s_current = null;
+        s_current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

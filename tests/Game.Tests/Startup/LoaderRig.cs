@@ -75,7 +75,15 @@ public sealed class LoaderRig : IDisposable
         line.Size = new Vector3(10, 4, 1);
         navigator.FinishLine = finish.AddComponent<FinishLine>();
 
-        new GameObject("SceneLoader") { Tag = LevelLoader.SceneLoaderTag }.AddComponent<SceneLoader>();
+        var path = new GameObject("Curved Path");
+        var road = path.AddComponent<SplineMesh>();
+        road.AddChannel("Road").Width = 5.14f;
+        var loader = new GameObject("SceneLoader") { Tag = LevelLoader.SceneLoaderTag }.AddComponent<SceneLoader>();
+        loader.firstSplineComputer = path.AddComponent<SplineComputer>();
+        loader.firstSplineMesh = road;
+        loader.splineFollower = new GameObject("ArrowHolder").AddComponent<SplineFollower>();
+        loader.finishLine = finish.Transform;
+        loader.Config = Swarmline.Game.Content.LevelCatalogue.Register();
     }
 
     public Scripts.Gameplay.Gameplay Gameplay => Loaded[^1].Gameplay;
@@ -102,7 +110,8 @@ public sealed class LoaderRig : IDisposable
     public void CrossFinishLine()
     {
         var probe = new GameObject("Swarm probe") { Tag = "SingleArrow" };
-        probe.Transform.Position = new Vector3(0, 0, 50);
+        // The level builder snaps the line to the end of the level's track.
+        probe.Transform.Position = GameObject.Find("FinishLine")!.Transform.Position;
         probe.AddComponent<SphereCollider>();
         Tick(2);
     }
