@@ -26,7 +26,7 @@ public static class Program
         OpenStorage(options);
 
         using var world = new World(options.Seed ?? Environment.TickCount);
-        GameBoot.Start(world);
+        GameplaySceneBoot.Start(world);
 
         using var host = new GameHost(options);
         host.Open();

@@ -23,6 +23,7 @@ public class GatesNavigator : Component
     public FinishLine? FinishLine;
     public BaseSwarmUnitsController? ArrowSpawner;
     public SplineMesh? roadMesh;
+    public ArrowSpreadData? arrowSpreadData;
 
     private SplineFollower? arrowHolder;
     private Transform? mover;

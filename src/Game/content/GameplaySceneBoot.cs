@@ -2,8 +2,11 @@ using Swarmline.Engine;
 
 namespace Swarmline.Game.Content;
 
-/// <summary>What the host calls to start the game in its world: the gameplay scene and its level.</summary>
-public static class GameBoot
+/// <summary>
+/// Starts the laid-out gameplay scene and its level in a world, for the window until levels come
+/// from files through the full start-up.
+/// </summary>
+public static class GameplaySceneBoot
 {
     public static void Start(World world, GameplayLayout? layout = null)
     {
