@@ -51,9 +51,11 @@ public static class GameBoot
     public static void RegisterContent(World world)
     {
         RunTemplates.Register();
+        LevelCatalogue.Register();
         var scenes = world.SceneManager;
         scenes.Register(new FirstScene());
         scenes.Register(new PersistentScene());
         scenes.Register(new InterfaceScene());
+        scenes.Register(new GameplayScene(GameplayLayout.LevelFiles()));
     }
 }

@@ -27,6 +27,17 @@ public sealed class GameplayLayout
     /// <summary>Units the swarm starts the level with.</summary>
     public int InitialUnits { get; init; } = 5;
 
+    /// <summary>The scene carries the level builder and stays empty until the level loader has a level file built into it.</summary>
+    public bool FromLevelFiles { get; init; }
+
+    /// <summary>The scene the game plays: track, swarm, cameras and the builder; the level comes from its file.</summary>
+    public static GameplayLayout LevelFiles() => new()
+    {
+        TrackPoints = [new(0f, 0f, 0f), new(0f, 0f, 20f)],
+        FromLevelFiles = true,
+        AutoStart = false,
+    };
+
     /// <summary>A gentle S-curve about 200 m long.</summary>
     public static List<Vector3> CurvedTrack() =>
     [

@@ -3,6 +3,9 @@ using CorvShared.VaskGame;
 using Scripts.Gameplay;
 using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Gameplay.GameplayPhases.PassThroughGates;
+using Scripts.Dynamic_Load_System.Loaders;
+using Scripts.Dynamic_Load_System.Local_Tags;
+using Scripts.Extended_Road_System;
 using Scripts.View;
 using Swarmline.Engine;
 using Tallowin.Gameplay;
@@ -20,6 +23,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
     public const string SceneName = "Gameplay_TW";
     public const string GameplayTag = "Gameplay";
     public const string MainCameraTag = "MainCamera";
+    public const string SceneLoaderTag = "SceneLoader";
 
     /// <summary>Road mesh width scale of a standard road (half-width 2.16).</summary>
     public const float StandardRoadScale = 0.84f;
@@ -45,7 +49,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
 
         var track = BuildTrack();
         var finishLine = BuildFinishLine(track.Spline);
-        BuildGates(track.Spline);
+        if (!Layout.FromLevelFiles) BuildGates(track.Spline);
 
         var swarm = BuildSwarm(track.Spline, spawner);
         BuildSpeedControl(swarm.Follower);
@@ -59,6 +63,11 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         gameplay.splineComputer = track.Spline;
         gameplay.playerFollower = swarm.Follower;
 
+        if (Layout.FromLevelFiles)
+        {
+            BuildLevelBuilder(track, swarm.Follower, finishLine);
+            return;
+        }
         var starter = new GameObject("LevelStarter").AddComponent<LaidOutLevelStarter>();
         starter.Metadata = new LevelMetadata(Layout.LevelType, Layout.EndType);
         starter.InitialUnits = Layout.InitialUnits;
@@ -66,6 +75,20 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
     }
 
     private readonly record struct Track(SplineComputer Spline, SplineMesh Road);
+
+    private static void BuildLevelBuilder(Track track, SplineFollower follower, FinishLine finishLine)
+    {
+        var builder = new GameObject("SceneLoader") { Tag = SceneLoaderTag }.AddComponent<SceneLoader>();
+        builder.firstSplineComputer = track.Spline;
+        builder.firstSplineMesh = track.Road;
+        builder.splineFollower = follower;
+        builder.finishLine = finishLine.Transform;
+        builder.Config = LevelCatalogue.Register();
+        track.Spline.GameObject.AddComponent<MainPathSplineTag>();
+        track.Spline.GameObject.AddComponent<FirstSplineTag>();
+        follower.GameObject.AddComponent<FollowerTag>();
+        finishLine.GameObject.AddComponent<FinishLineTag>();
+    }
 
     private Track BuildTrack()
     {
