@@ -1,17 +1,9 @@
 using Swarmline.Engine;
 
-// The run orchestrator and the popup registry are completed by their own files; these partial
-// declarations let the locator name them.
+// The run orchestrator is completed by its own files; this partial declaration lets the locator name it.
 namespace Scripts.Gameplay
 {
     public partial class Gameplay : Component
-    {
-    }
-}
-
-namespace CorvShared.UI
-{
-    public partial class UIManager : Component
     {
     }
 }

@@ -18,4 +18,22 @@ public class RewardMultiplicationConfig
         this.arcDuration = arcDuration;
         this.rewardMultipliers = rewardMultipliers;
     }
+
+    public bool IsSpinnerEnabled() => bSpinnerEnabled;
+
+    public float GetArcDuration() => arcDuration;
+
+    /// <summary>
+    /// The value at <paramref name="multiplierId"/>, the index clamped into the list. A remote record
+    /// with no values pays at 1x rather than breaking the win screen.
+    /// </summary>
+    public float GetRewardMultiplier(int multiplierId)
+    {
+        if (rewardMultipliers is not { Length: > 0 } values)
+        {
+            Swarmline.Engine.Log.Error("LevelEndSpinner has no reward multipliers; using 1");
+            return 1f;
+        }
+        return values[Math.Clamp(multiplierId, 0, values.Length - 1)];
+    }
 }

@@ -1,0 +1,47 @@
+using Swarmline.Engine;
+
+namespace CorvShared.UI;
+
+/// <summary>A view's end of the tagged fades: it raises its scene's fade events unless its tag is skipped.</summary>
+public class UIFadeClient : Component
+{
+    public UIViewTag viewTag;
+    public UiEvent? onFadeOut;
+    public UiEvent? onFadeIn;
+
+    protected override void Awake() => Subscribe();
+
+    // Again on every enable, so a client switched off during a fade-out still hears the fade-in.
+    protected override void OnEnable() => Subscribe();
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    public void OnFadeOut(UIViewTag[]? viewsToSkip)
+    {
+        if (Answers(viewsToSkip)) onFadeOut?.Invoke();
+    }
+
+    public void OnFadeIn(UIViewTag[]? viewsToSkip)
+    {
+        if (Answers(viewsToSkip)) onFadeIn?.Invoke();
+    }
+
+    private bool Answers(UIViewTag[]? viewsToSkip) =>
+        viewTag != UIViewTag.None && (viewsToSkip is null || Array.IndexOf(viewsToSkip, viewTag) < 0);
+
+    private void Subscribe()
+    {
+        // Removed first so a client is never subscribed twice.
+        Unsubscribe();
+        UIFadeController.OnFadeOut += OnFadeOut;
+        UIFadeController.OnFadeIn += OnFadeIn;
+    }
+
+    private void Unsubscribe()
+    {
+        UIFadeController.OnFadeOut -= OnFadeOut;
+        UIFadeController.OnFadeIn -= OnFadeIn;
+    }
+}
