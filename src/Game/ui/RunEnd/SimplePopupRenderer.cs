@@ -24,7 +24,7 @@ public class SimplePopupRenderer : Component
     }
 
     /// <summary>Shows the popup; <paramref name="onClosed"/> runs at the end of every later hide.</summary>
-    public void Render(Action? onClosed)
+    public virtual void Render(Action onClosed)
     {
         GameObject.SetActive(true);
         CanvasGroup.BlocksRaycasts = true;

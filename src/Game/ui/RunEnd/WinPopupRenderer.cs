@@ -39,7 +39,7 @@ public class WinPopupRenderer : SimplePopupRenderer
     }
 
     /// <summary>Shows the popup for a won level reached at <paramref name="multiplier"/> on the level-end platforms.</summary>
-    public void Render(float multiplier, Action? onAccepted, Action? onRejected, Action? onClosed)
+    public void Render(float multiplier, Action onAccepted, Action onRejected, Action onClosed)
     {
         _multiplier = multiplier;
         _choiceTaken = false;
