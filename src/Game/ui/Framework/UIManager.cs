@@ -52,11 +52,7 @@ public class UIManager : Component
     public void BindPopup(BasePopupView popup) => popups[popup.PopupType] = popup;
 
     /// <summary>Drops the entry only when it still holds this popup; a later one of the same type stays.</summary>
-    public void UnbindPopup(BasePopupView popup)
-    {
-        if (popups.TryGetValue(popup.PopupType, out var bound) && ReferenceEquals(bound, popup))
-            popups.Remove(popup.PopupType);
-    }
+    public void UnbindPopup(BasePopupView popup) => RemoveIfHeld(popups, popup.PopupType, popup);
 
     public void AddVisiblePopup(BasePopupView popup) => visiblePopups.TryAdd(popup.PopupType, popup);
 
@@ -78,13 +74,15 @@ public class UIManager : Component
 
     public void BindParticles(UIParticlesBase particles) => uiParticles[particles.ParticlesType] = particles;
 
-    public void UnbindParticles(UIParticlesBase particles)
-    {
-        if (uiParticles.TryGetValue(particles.ParticlesType, out var bound) && ReferenceEquals(bound, particles))
-            uiParticles.Remove(particles.ParticlesType);
-    }
+    public void UnbindParticles(UIParticlesBase particles) => RemoveIfHeld(uiParticles, particles.ParticlesType, particles);
 
     public void AddVisibleParticles(UIParticlesBase particles) => visibleUiParticles.TryAdd(particles.ParticlesType, particles);
 
     public void RemoveVisibleParticles(UIParticlesType particlesType) => visibleUiParticles.Remove(particlesType);
+
+    private static void RemoveIfHeld<TKey, TValue>(Dictionary<TKey, TValue> map, TKey key, TValue value)
+        where TKey : notnull where TValue : class
+    {
+        if (map.TryGetValue(key, out var held) && ReferenceEquals(held, value)) map.Remove(key);
+    }
 }
