@@ -1,6 +1,5 @@
-using QuendleSDK;
 using Swarmline.Engine;
-using Swarmline.Game.Content;
+using Swarmline.Game;
 
 namespace Swarmline.Desktop;
 
@@ -23,10 +22,9 @@ public static class Program
         if (options.CheckScreenshotPath is { } shot) return ScreenshotCheck.Run(shot, Console.Out);
 
         Log.AddSink(new ConsoleLogSink());
-        OpenStorage(options);
 
         using var world = new World(options.Seed ?? Environment.TickCount);
-        GameplaySceneBoot.Start(world);
+        GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath });
 
         using var host = new GameHost(options);
         host.Open();
@@ -36,20 +34,5 @@ public static class Program
         Application.Quit();
         Prefs.Save();
         return code;
-    }
-
-    private static void OpenStorage(HostOptions options)
-    {
-        var dataDir = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
-        Directory.CreateDirectory(dataDir);
-        Application.PersistentDataPath = dataDir;
-        Prefs.Open(Path.Combine(dataDir, "prefs.json"));
-        QuendleOptions.DataFolder = dataDir;
-        if (options.RemoteConfigPath is { } remote)
-        {
-            QuendleOptions.RemoteConfigFile = Path.GetFullPath(remote);
-            if (!File.Exists(QuendleOptions.RemoteConfigFile))
-                Log.Warning($"Remote configuration file {QuendleOptions.RemoteConfigFile} does not exist; built-in values apply");
-        }
     }
 }
