@@ -1,0 +1,40 @@
+using CorvShared.VaskGame;
+using Swarmline.Engine;
+
+/// <summary>
+/// Whether the level-end phase is running, and the swarm's units at its start, for pickups touched
+/// during it. One handler sits in the gameplay scene so the flag clears when the scene goes.
+/// </summary>
+public class ArrowsEndPlatformColliderHandler : Component
+{
+    private static GameObject? s_container;
+    private static readonly List<BaseSwarmUnit> s_units = new();
+
+    public static bool IsOnLevelEnd { get; private set; }
+
+    /// <summary>The swarm container's object, kept when the phase started.</summary>
+    public static GameObject? Container => s_container;
+
+    public static void StartEndFlow()
+    {
+        IsOnLevelEnd = true;
+        s_units.Clear();
+        var swarm = FindObjectOfType<BaseSwarm>();
+        s_container = swarm != null ? swarm.GameObject : null;
+        if (s_container == null) return;
+        var box = s_container.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = true;
+        s_container.GetComponentsInChildren(s_units);
+    }
+
+    /// <summary>The first unit kept at the start of the phase, or null.</summary>
+    public static BaseSwarmUnit? GetArrow() => s_units.Count > 0 ? s_units[0] : null;
+
+    protected override void OnDisable()
+    {
+        IsOnLevelEnd = false;
+        // The units die with the scene; holding them would keep the old level alive.
+        s_units.Clear();
+        s_container = null;
+    }
+}
