@@ -6,8 +6,8 @@ namespace Swarmline.Bench;
 
 /// <summary>
 /// Capturing everything the host draws for one frame: 500 mesh renderers (a tenth of them blended),
-/// a few 3D labels and a particle spray. Capture steps registered on the world (the interface's
-/// canvases) run inside the same call.
+/// a few 3D labels, a particle spray and 100 interface elements, whose canvases' draw list is
+/// built inside the same call.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderBenchmarks
@@ -27,11 +27,12 @@ public class RenderBenchmarks
         for (int i = 0; i < 10; i++) _capture.Capture(_world);
     }
 
-    /// <summary>Where the interface's elements join the frame.</summary>
+    /// <summary>Where the interface's elements join the frame: 100 of them, drawn into the canvases' list in the same capture.</summary>
     private static void AddInterface(World world, FrameCapture capture)
     {
-        _ = world;
         _ = capture;
+        UiBenchmarks.BuildInterface(100);
+        world.Tick(1f / 60);
     }
 
     private static void BuildScene()
@@ -62,5 +63,5 @@ public class RenderBenchmarks
     public void Cleanup() => _world.Dispose();
 
     [Benchmark]
-    public void CaptureFrame500Renderers() => _capture.Capture(_world);
+    public void CaptureFrame500RenderersAnd100Elements() => _capture.Capture(_world);
 }

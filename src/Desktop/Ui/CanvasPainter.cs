@@ -6,12 +6,12 @@ using FontStyle = Swarmline.Engine.FontStyle;
 namespace Swarmline.Desktop;
 
 /// <summary>
-/// Draws the world's canvases over the scene: the engine's draw list turned into textured
+/// Draws the world's canvases over the scene: the captured draw list turned into textured
 /// triangles and font glyphs in window pixels, clipped where a mask clips, inside the game viewport.
 /// </summary>
 public sealed class CanvasPainter : IOverlayPainter, IDisposable
 {
-    private readonly UiDrawList _list = new();
+    private UiDrawList _list = null!;
     private readonly SpriteTextures _textures = new();
     private readonly HashSet<int> _checkedCodepoints = new();
 
@@ -20,7 +20,8 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
 
     public void Paint(World world, GameViewport viewport)
     {
-        _list.Build(world.GetService<CanvasRegistry>());
+        // Built when the host captured the frame, with the scene.
+        _list = world.GetService<CanvasCapture>().DrawList;
         var commands = _list.Commands;
         if (commands.Length == 0) return;
 

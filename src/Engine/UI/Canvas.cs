@@ -69,6 +69,7 @@ public sealed class Canvas : Component
     {
         CanvasRegistry.Current.Add(this);
         EventSystem.Current.EnsureRunning();
+        CanvasCapture.For(World.Current);
         UpdateLayout();
     }
 

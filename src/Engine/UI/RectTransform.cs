@@ -201,11 +201,13 @@ public sealed class RectTransform : Transform
     {
         var s = t.LocalScale;
         var q = t.LocalRotation;
-        // Interface rects turn about Z only; read the angle off the rotated X axis.
-        var x = Vector3.Transform(Vector3.UnitX, q);
-        float angle = MathF.Atan2(x.Y, x.X);
         var p = t.LocalPosition;
-        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(p.X, p.Y);
+        if (q == Quaternion.Identity) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+        // Interface rects turn about Z only; read the turn off the rotated X axis.
+        var x = Vector3.Transform(Vector3.UnitX, q);
+        float len = MathF.Sqrt(x.X * x.X + x.Y * x.Y);
+        float cos = len > 1e-6f ? x.X / len : 1f, sin = len > 1e-6f ? x.Y / len : 0f;
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, p.X, p.Y);
     }
 
     /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>

@@ -60,6 +60,8 @@ public sealed class UiDrawList
     private Matrix3x2 _matrix;
     private int _clip;
     private float _alpha;
+    private bool _glyphFrameKnown;
+    private float _glyphScale, _glyphAngle;
 
     public ReadOnlySpan<UiDrawCommand> Commands => _commands.AsSpan(0, _commandCount);
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, _vertexCount);
@@ -87,6 +89,7 @@ public sealed class UiDrawList
                 float alpha = e.Alpha * e.Graphic.VisibilityAlpha;
                 if (alpha <= 0.001f) continue;
                 _matrix = e.Matrix;
+                _glyphFrameKnown = false;
                 _clip = e.Clip;
                 _alpha = alpha;
                 e.Graphic.Populate(this);
@@ -184,13 +187,19 @@ public sealed class UiDrawList
         ref var cmd = ref Command(UiDrawKind.Glyphs, null);
         if (_glyphCount == _glyphs.Length) Array.Resize(ref _glyphs, _glyphs.Length * 2);
         var m = _matrix;
-        float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        if (!_glyphFrameKnown)
+        {
+            // One size factor and turn for the whole element.
+            _glyphScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+            _glyphAngle = MathF.Atan2(m.M12, m.M11);
+            _glyphFrameKnown = true;
+        }
         _glyphs[_glyphCount++] = new UiGlyph
         {
             Codepoint = codepoint,
             Position = Vector2.Transform(localTopLeft, m),
-            Size = localSize * scale,
-            Angle = MathF.Atan2(m.M12, m.M11),
+            Size = localSize * _glyphScale,
+            Angle = _glyphAngle,
             Color = Fade(color),
             Bold = bold,
         };
