@@ -1,29 +1,53 @@
+using System.Numerics;
 using QuendleSDK;
+using Scripts.Dynamic_Load_System;
+using Scripts.Dynamic_Load_System.Loaders;
+using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Utils;
 using Swarmline.Engine;
 using Swarmline.Game.Content.Scenes;
 
 namespace Swarmline.Game.Tests.Startup;
 
-/// <summary>The real first scene booted headless through to a level.</summary>
+/// <summary>The real first scene booted headless, through the real scenes, to levels built from the shipped files.</summary>
 public sealed class BootTests
 {
-    private static BootHarness Boot(Action<PrefsStore>? saved = null) =>
-        new(saved, scenes => scenes.Register(LoaderRig.StandInGameplayScene()));
-
     private static LevelLoader Loader => GameObject.FindWithTag(LevelLoader.LevelLoaderTag)!.GetComponent<LevelLoader>()!;
 
-    [Fact]
-    public void TheFirstSceneLoadsThePersistentInterfaceAndGameplayScenesAndStartsLevelOne()
+    private static SceneLoader Builder => GameObject.FindWithTag(LevelLoader.SceneLoaderTag)!.GetComponent<SceneLoader>()!;
+
+    private static Scripts.Gameplay.Gameplay Run => GameObject.FindWithTag(LevelLoader.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
+
+    private static string LevelBarText => EngineObject.FindObjectOfType<LevelBarView>()!.Label!.Value;
+
+    /// <summary>Runs until the builder of the current gameplay scene has built <paramref name="level"/>.</summary>
+    private static void RunUntilBuilt(BootHarness boot, string level)
     {
-        using var boot = Boot();
-        boot.RunUntil(() => boot.LoadedScenes.Contains(LevelLoader.GameplaySceneIndex) && boot.Logged(">>> Loading Level_001"));
+        Assert.True(LevelFile.TryRead("Level_" + level, out var expected, out var error), error);
+        boot.RunUntil(() =>
+        {
+            var builder = GameObject.FindWithTag(LevelLoader.SceneLoaderTag)?.GetComponent<SceneLoader>();
+            return builder?.CurrentSceneData is { } built && SameTrack(built, expected);
+        }, what: "Level_" + level + " built");
+    }
+
+    private static bool SameTrack(SceneData a, SceneData b) =>
+        a.splineData.splinePoints.Select(p => p.position).SequenceEqual(b.splineData.splinePoints.Select(p => p.position))
+        && a.baseDoorProfiles.Length == b.baseDoorProfiles.Length;
+
+    [Fact]
+    public void TheFirstSceneLoadsThePersistentInterfaceAndGameplayScenesAndBuildsLevelOne()
+    {
+        using var boot = new BootHarness();
+        RunUntilBuilt(boot, "001");
 
         Assert.Equal([FirstScene.Index, PersistentScene.Index, InterfaceScene.Index, LevelLoader.GameplaySceneIndex], boot.LoadedScenes);
         Assert.True(boot.Logged(">> Progression 1,2,3,4,5_H,6,7_H,8,9_H,10"));
+        Assert.True(boot.Logged(">>> Loading Level_001"));
         Assert.Equal(LevelLoader.GameplaySceneIndex, boot.World.SceneManager.ActiveScene.BuildIndex);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<Door>());
+        Assert.Equal("Level 1", LevelBarText);
         Assert.NotNull(QuendleCore.Instance);
-        Assert.Equal("Level 1", EngineObject.FindObjectOfType<LevelBarView>()!.Label!.Value);
         Assert.Equal(Path.GetFullPath(boot.DataDir), Application.PersistentDataPath);
         Assert.DoesNotContain(boot.LogSink.Entries, e => e.Level == LogLevel.Error);
 
@@ -32,31 +56,103 @@ public sealed class BootTests
         Assert.NotNull(QuendleCore.Instance);
     }
 
-    [Theory]
-    [InlineData(31, "020_AI", 1)]
-    [InlineData(12, "012_H", 0)]
-    public void TheSavedLevelFromTheDataFolderPicksTheLevel(int saved, string level, int loop)
+    [Fact]
+    public void ANextLevelRequestSavesTheNextLevelAndBuildsItARestartKeepsIt()
     {
-        using var boot = Boot(store => store.Set(PrefsConstants.Level, PrefValue.Of(saved)));
-        boot.RunUntil(() => boot.Logged(">>> Loading Level_"));
+        using var boot = new BootHarness();
+        RunUntilBuilt(boot, "001");
 
-        Assert.True(boot.Logged(">>> Loading Level_" + level));
-        Assert.Equal(loop, Loader.LoopNo);
-        Assert.Equal("Level " + saved, EngineObject.FindObjectOfType<LevelBarView>()!.Label!.Value);
+        Run.RequestNextLevel(false);
+        RunUntilBuilt(boot, "002");
+        Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
+        Assert.Equal("Level 2", LevelBarText);
+        Assert.Single(boot.World.SceneManager.LoadedScenes, s => s.BuildIndex == LevelLoader.GameplaySceneIndex);
+
+        var before = Run;
+        Loader.RestartLevel();
+        boot.RunUntil(() => before.IsDestroyed && GameObject.FindWithTag(LevelLoader.GameplayTag) is not null);
+        RunUntilBuilt(boot, "002");
+        Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
+        Assert.Equal(2, boot.SavedStore().GetInt(PrefsConstants.Level, 0));
     }
 
     [Fact]
-    public void QuittingSavesTheProgressToTheDataFolder()
+    public void ASavedLevelOf31PlaysTheLoopStartWithGatesRaisedForTheFirstLoop()
     {
-        using var boot = Boot(store => store.Set(PrefsConstants.Level, PrefValue.Of(3)));
-        boot.RunUntil(() => boot.Logged(">>> Loading Level_003"));
-        WalletAPI.Instance.UpdateCoins(WalletUpdateReason.Collectable, 9, false);
+        using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(31)));
+        RunUntilBuilt(boot, "020_AI");
 
+        Assert.Equal(1, Loader.LoopNo);
+        Assert.Equal("Level 31", LevelBarText);
+        var changes = RemoteConfigAPI.LoopLevelChangeConfig;
+        var file = Builder.CurrentSceneData!.baseDoorProfiles;
+        var gates = EngineObject.FindObjectsOfType<Door>();
+        Assert.Equal(file.Length, gates.Count);
+        foreach (var gate in gates)
+        {
+            var entry = file.OrderBy(d => Vector3.Distance(d.worldPosition, gate.Transform.Position)).First();
+            Assert.Equal(entry.bonusAmount + changes.GetBonusChangeForGate(entry.doorBonus), gate.Amount);
+        }
+    }
+
+    [Fact]
+    public void TheWalletIsSavedAtTheFinishLineAndAtTheNextLevelRequestAndAQuitAfterTheWinSavesTheNextLevel()
+    {
+        using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(3)));
+        RunUntilBuilt(boot, "003");
+        var run = Run;
+        bool passed = false, finished = false;
+        run.OnPassedFinishLine += (_, _) => passed = true;
+        run.OnLevelFinished += () => finished = true;
+
+        PlayToTheFinishLine(boot, run);
+        WalletAPI.Instance.UpdateCoins(WalletUpdateReason.Collectable, 7, false);
+        int beforeLine = WalletAPI.Instance.Coins;
+        boot.RunUntil(() => passed, maxFrames: 60 * 20, what: "the finish line");
+        Assert.Equal(beforeLine, Prefs.GetInt(PrefsConstants.Coins));
+
+        boot.RunUntil(() => finished, maxFrames: 60 * 30, what: "the level's end");
         Application.Quit();
-
         var saved = boot.SavedStore();
-        Assert.Equal(3, saved.GetInt(PrefsConstants.Level, 0));
-        Assert.Equal(9, saved.GetInt(PrefsConstants.Coins, 0));
-        Assert.True(saved.HasKey(PrefsConstants.AppLastQuit));
+        Assert.Equal(4, saved.GetInt(PrefsConstants.Level, 0));
+        Assert.Equal(WalletAPI.Instance.Coins, saved.GetInt(PrefsConstants.Coins, -1));
+    }
+
+    [Fact]
+    public void CoinsGatheredAfterTheFinishLineAreSavedAtTheNextLevelRequest()
+    {
+        using var boot = new BootHarness();
+        RunUntilBuilt(boot, "001");
+        var run = Run;
+        bool passed = false;
+        run.OnPassedFinishLine += (_, _) => passed = true;
+        PlayToTheFinishLine(boot, run);
+        boot.RunUntil(() => passed, maxFrames: 60 * 20, what: "the finish line");
+
+        int atLine = Prefs.GetInt(PrefsConstants.Coins);
+        WalletAPI.Instance.UpdateCoins(WalletUpdateReason.LevelEndMultiplierPlatforms, 30, false);
+        Assert.Equal(atLine, Prefs.GetInt(PrefsConstants.Coins));
+
+        run.RequestNextLevel(false);
+        Assert.Equal(atLine + 30, Prefs.GetInt(PrefsConstants.Coins));
+        RunUntilBuilt(boot, "002");
+        Assert.Equal(atLine + 30, boot.SavedStore().GetInt(PrefsConstants.Coins, -1));
+    }
+
+    /// <summary>Taps to start once the overlay is gone, then puts the swarm a few metres before the finish line.</summary>
+    private static void PlayToTheFinishLine(BootHarness boot, Scripts.Gameplay.Gameplay run)
+    {
+        boot.RunUntil(() => run.GatesNavigator.CanStartGame && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, what: "the run may start");
+        var touch = new TouchScript(boot.World);
+        touch.Press(new Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
+        boot.Tick();
+        touch.Release();
+        boot.Tick();
+        Assert.True(run.GatesNavigator.IsStarted);
+
+        var track = run.SplineComputer!;
+        var line = track.Project(run.GatesNavigator.FinishLine!.Transform.Position);
+        var follower = run.PlayerFollower!;
+        follower.SetPercent(track.Travel(line.Percent, 6f, SplineDirection.Backward));
     }
 }
