@@ -195,7 +195,10 @@ public static class LevelEndTemplates
         box.Size = new Vector3(RoadWidth, 4f, 1.2f);
 
         var body = Child(go, "Body", Vector3.Zero);
-        giant.body = body.Transform;
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = GiantController();
+        animator.Enabled = false;
+        giant.animator = animator;
         Shape(body, "Legs", PrimitiveMeshes.Capsule, GiantBelt, new Vector3(0f, 1.1f, 0f), new Vector3(1.5f, 0.6f, 1.1f));
         Shape(body, "Torso", PrimitiveMeshes.Capsule, GiantSkin, new Vector3(0f, 2.6f, 0f), new Vector3(2.1f, 1.2f, 1.5f));
         Shape(body, "Head", PrimitiveMeshes.Sphere, GiantSkin, new Vector3(0f, 4.35f, 0f), new Vector3(1.3f, 1.3f, 1.3f));
@@ -241,14 +244,38 @@ public static class LevelEndTemplates
         return collection;
     }
 
+    private static AnimatorController GiantController()
+    {
+        var controller = new AnimatorController("End Giant");
+        controller.AddState("Idle");
+        // Tips back, away from the swarm that hit it.
+        controller.AddState(MegaEnemy.DeathState, new FallClip(MegaEnemy.DeathState, angle: 80f, drop: 0.3f, length: 0.7f) { TargetPath = "Body" });
+        return controller;
+    }
+
+    /// <summary>Hovers while it stands; "Bounce" hops it once and goes back to the hover.</summary>
+    private static AnimatorController SignController()
+    {
+        var controller = new AnimatorController("Top Platform Sign").AddTrigger(TopPlatformSign.BounceTrigger);
+        var hover = controller.AddState("Hover", new CodeClip("Hover", 1.6f, true, SampleHover) { TargetPath = "Model" });
+        var bounce = controller.AddState(TopPlatformSign.BounceTrigger,
+            new BounceClip(TopPlatformSign.BounceTrigger, height: 0.9f, squash: 0.25f, length: 0.55f) { TargetPath = "Model" });
+        controller.BaseLayer.AddAnyStateTransition(bounce).When(TopPlatformSign.BounceTrigger).CanTransitionToSelf = true;
+        bounce.AddTransition(hover).AfterExitTime(1f);
+        return controller;
+    }
+
+    private static void SampleHover(Transform model, in RestPose rest, float t) =>
+        model.LocalPosition = rest.Position + new Vector3(0f, 0.12f * (1f - MathF.Cos(MathF.Tau * t)), 0f);
+
     /// <summary>A gold pole with a pennant and a crown ball; it hovers and bounces when it lands.</summary>
     private static TopPlatformSign BuildSign()
     {
         var root = GameObject.CreateTemplate("TopPlatformSign");
         var sign = root.AddComponent<TopPlatformSign>();
-        var animator = root.AddComponent<SignBounceAnimator>();
         var model = Child(root, "Model", Vector3.Zero);
-        animator.model = model.Transform;
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = SignController();
         sign.Animator = animator;
         sign.moveEase = Ease.InOutCubic;
         var renderers = new List<Renderer?>

@@ -1,15 +1,14 @@
-using System.Numerics;
 using Swarmline.Engine;
 
 namespace Scripts.Gameplay.Enemy_Systems;
 
 /// <summary>
 /// The end giant at the far end of the level-end platforms: the first contact sticks the swarm's
-/// arrows in it and topples it. Until the enemies come, it is a plain figure with a tweened fall.
+/// arrows in it and plays its death.
 /// </summary>
 public class MegaEnemy : Component
 {
-    private const float FallDuration = 0.7f;
+    public const string DeathState = "Death";
 
     public bool alreadyHit;
 
@@ -18,8 +17,8 @@ public class MegaEnemy : Component
 
     public MeshFilter?[] hitArrows = [];
 
-    /// <summary>The figure that falls over when the giant is hit.</summary>
-    public Transform? body;
+    /// <summary>Off until the giant is hit; then it plays <see cref="DeathState"/>.</summary>
+    public Animator? animator;
 
     public event Action? OnGiantHit = delegate { };
 
@@ -36,7 +35,11 @@ public class MegaEnemy : Component
         alreadyHit = true;
         OnGiantHit?.Invoke();
         if (fixArrows != null) fixArrows.SetActive(true);
-        PlayDeath();
+        if (animator != null)
+        {
+            animator.Enabled = true;
+            animator.Play(DeathState);
+        }
     }
 
     /// <summary>Shows <paramref name="mesh"/> on every stuck arrow (the arrow skin).</summary>
@@ -44,11 +47,5 @@ public class MegaEnemy : Component
     {
         foreach (var filter in hitArrows)
             if (filter != null) filter.SharedMesh = mesh;
-    }
-
-    private void PlayDeath()
-    {
-        if (body == null) return;
-        body.TweenLocalRotate(new Vector3(-80f, 0f, 0f), FallDuration).SetEase(Ease.OutBounce).SetTarget(body);
     }
 }

@@ -6,7 +6,9 @@ namespace Tallowin.Gameplay;
 /// <summary>The sign over the best level-end platform ever reached; it flies hidden to a new best and bounces on landing.</summary>
 public class TopPlatformSign : Component
 {
-    public SignBounceAnimator? Animator;
+    public const string BounceTrigger = "Bounce";
+
+    public Animator? Animator;
     public float moveDuration = 1f;
 
     /// <summary>Unset: ease the move by <see cref="customMoveEase"/>.</summary>
@@ -34,7 +36,7 @@ public class TopPlatformSign : Component
     private void Land()
     {
         SetRenderersVisible(true);
-        if (Animator != null) Animator.SetTrigger(SignBounceAnimator.BounceTrigger);
+        if (Animator != null) Animator.SetTrigger(BounceTrigger);
     }
 
     private void SetRenderersVisible(bool visible)
