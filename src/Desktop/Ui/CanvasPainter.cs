@@ -27,7 +27,6 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
         int clip = -1;
         for (int i = 0; i < commands.Length; i++)
         {
@@ -44,7 +43,6 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
         if (clip >= 0) Scissor(viewport, -1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     /// <summary>Engine screen points (bottom-left origin) to window pixels.</summary>
@@ -144,7 +142,12 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
         // A character the fonts were not rasterised with: add it once (the fonts reload with it).
         if (_checkedCodepoints.Add(g.Codepoint) && g.Codepoint is < 0xD800 or > 0xDFFF and <= 0x10FFFF
             && !FontLibrary.HasGlyph(FontLibrary.Get(), g.Codepoint))
+        {
+            // Draw what uses the old font texture before the fonts reload, then measure labels again.
+            Rlgl.DrawRenderBatchActive();
             FontLibrary.RequireCharacters(char.ConvertFromUtf32(g.Codepoint));
+            TextMetrics.Invalidate();
+        }
         return FontLibrary.Get(g.Bold ? FontStyle.Bold : FontStyle.Normal);
     }
 

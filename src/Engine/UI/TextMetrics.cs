@@ -33,6 +33,9 @@ public static class TextMetrics
 
     /// <summary>Changes with the provider, so cached layouts know to redo themselves.</summary>
     public static int Version { get; private set; }
+
+    /// <summary>The provider's measures changed (its font gained glyphs): lay every label out again.</summary>
+    public static void Invalidate() => Version++;
 }
 
 /// <summary>Widths close to a regular sans-serif face; good enough to lay out without the font.</summary>
