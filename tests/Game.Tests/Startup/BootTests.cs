@@ -56,6 +56,11 @@ public sealed class BootTests
         Assert.NotNull(QuendleCore.Instance);
     }
 
+    private sealed class ClosedAtOnceLosePopup : Scripts.Gameplay.GameplayPhases.LosePopupRenderer
+    {
+        public override void Render(Action onClosed) => onClosed();
+    }
+
     [Fact]
     public void ANextLevelRequestSavesTheNextLevelAndBuildsItARestartKeepsIt()
     {
@@ -68,9 +73,11 @@ public sealed class BootTests
         Assert.Equal("Level 2", LevelBarText);
         Assert.Single(boot.World.SceneManager.LoadedScenes, s => s.BuildIndex == LevelLoader.GameplaySceneIndex);
 
+        // The swarm runs out and the lose screen is closed: the run asks for the same level again.
         var before = Run;
-        Loader.RestartLevel();
-        boot.RunUntil(() => before.IsDestroyed && GameObject.FindWithTag(LevelLoader.GameplayTag) is not null);
+        before.LosePopupRenderer = new GameObject("Lose").AddComponent<ClosedAtOnceLosePopup>();
+        before.SwarmUnitsController.DecrementArrows(before.SwarmUnitsController.CurrentSwarmUnitsCount, true);
+        boot.RunUntil(() => before.IsDestroyed && GameObject.FindWithTag(LevelLoader.GameplayTag) is not null, what: "the restart");
         RunUntilBuilt(boot, "002");
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
         Assert.Equal(2, boot.SavedStore().GetInt(PrefsConstants.Level, 0));
