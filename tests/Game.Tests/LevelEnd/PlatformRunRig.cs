@@ -14,8 +14,7 @@ namespace Swarmline.Game.Tests.LevelEnd;
 
 /// <summary>
 /// A platforms level on a straight track: the run's hub with its count model, the navigator, the
-/// shipped arrow formation on its follower (with the "RoadCollider" probe the start line waits for),
-/// the speed control, the follow camera, a finish line and, where the used track ends, the shipped
+/// shipped arrow formation on its follower, the speed control, the follow camera, a finish line and, where the used track ends, the shipped
 /// platform level end. A touch starts the run.
 /// </summary>
 internal sealed class PlatformRunRig : IDisposable
@@ -78,9 +77,6 @@ internal sealed class PlatformRunRig : IDisposable
         Follower = holder.AddComponent<SplineFollower>();
         Follower.Spline = Track;
         Follower.FollowSpeed = 0f;
-        var probe = new GameObject("Road Collider") { Tag = "RoadCollider" };
-        probe.Transform.SetParent(holder.Transform, false);
-        probe.AddComponent<SphereCollider>().Radius = 0.3f;
         var mover = new GameObject("LeftRightMover") { Tag = GatesNavigator.LeftRightMoverTag };
         mover.Transform.SetParent(holder.Transform, false);
         var arrows = EngineObject.Instantiate(Resources.Load<GameObject>(ArrowFormationTemplate.Resource)!, mover.Transform);

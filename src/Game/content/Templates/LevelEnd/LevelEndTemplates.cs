@@ -13,8 +13,8 @@ namespace Swarmline.Game.Content;
 /// used track) and runs along +Z.
 /// <list type="bullet">
 /// <item>"Level End Path": the level-end spline (local points), from just behind the origin to past the far end.</item>
-/// <item>"StartLine" at the origin: the swarm's follower moves onto the level-end spline when the collider tagged
-/// "RoadCollider" (on the follower) crosses it.</item>
+/// <item>"StartLine" at the origin: the swarm's follower moves onto the level-end spline when the swarm's own
+/// trigger ("SingleArrow") crosses it, so the gameplay scene needs no extra collider for it.</item>
 /// <item>"Platform 1".."Platform 10": coloured slabs with their "x1.2" labels, three hexagon blocks across the
 /// road, a sign pivot beside them and two level-end cameras (inactive).</item>
 /// <item>"Giant Holder" with the end giant beyond the last platform, and the platforms' own "FinishLine" after it.</item>
@@ -115,7 +115,9 @@ public static class LevelEndTemplates
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1f, -0.4f);
         box.Size = new Vector3(RoadWidth + 4f, 4f, 1.2f);
-        return go.AddComponent<StartLine>();
+        var line = go.AddComponent<StartLine>();
+        line.targetTag = Door.SwarmTag;
+        return line;
     }
 
     private static MultiplierPlatform BuildPlatform(GameObject root, int index, MultiplierPlatformDataCollection collection, Mesh hexagon)
@@ -142,7 +144,7 @@ public static class LevelEndTemplates
         label.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
 
         var blocks = new BaseObstacle?[3];
-        var blockMaterial = Lit($"Block {index + 1}", Color.Lerp(colour, Color.White, 0.55f), colour * 0.18f);
+        var blockMaterial = Lit($"Block {index + 1}", Color.Lerp(colour, Color.White, 0.3f), colour * 0.12f);
         for (int b = 0; b < blocks.Length; b++)
             blocks[b] = BuildBlock(go, $"Hexagon {b + 1}", new Vector3((b - 1) * BlockSpacing, 0f, 1.2f), hexagon, blockMaterial);
         platform.platformObstacles = blocks;
@@ -239,7 +241,7 @@ public static class LevelEndTemplates
             collection.platforms[i] = new MultiplierPlatformCollectionEntry
             {
                 platformMesh = PrimitiveMeshes.Cube,
-                glowColor = Color.Lerp(PlatformColours[i], Color.White, 0.35f) * 0.9f,
+                glowColor = PlatformColours[i] * 0.55f,
             };
         return collection;
     }
