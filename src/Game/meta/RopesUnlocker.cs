@@ -27,6 +27,18 @@ public sealed class RopesUnlocker
 
     public RopesUnlockConfig Config => config;
 
+    /// <summary>Raised when the unlock flow that <see cref="ProgressUnlocking"/> started has ended.</summary>
+    public event Action? onClosed;
+
+    /// <summary>
+    /// Whether a won level at <paramref name="level"/> shows unlock progress. The unlock thresholds
+    /// and their view come with the ropes-tier unlock view; until then there is nothing to show.
+    /// </summary>
+    public bool ShouldDisplayUnlocking(int level) => false;
+
+    /// <summary>The level step after a won level. With no unlock view to show yet, the flow ends at once.</summary>
+    public void ProgressUnlocking() => onClosed?.Invoke();
+
     public int GetTopUnlockedRopeTier()
     {
         Log.Info($"RopesUnlocker.GetTopUnlockedRopeTier: {state.unlockedTier}");

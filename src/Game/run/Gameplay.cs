@@ -44,9 +44,8 @@ public partial class Gameplay : Component
 
     public event Action OnRestartLevelRequested = delegate { };
 
-#pragma warning disable CS0067 // raised by the win screen's claim flow
+    /// <summary>Raised by the win screen's claim flow when the spinner's multiplier is taken.</summary>
     public event Action OnClaimedLevelEndMultiplyOffer = delegate { };
-#pragma warning restore CS0067
 
     /// <summary>Raised right after <see cref="OnLevelFailed"/>; the navigator stops the swarm on it.</summary>
     public static Action? OnLevelFailedStatic = delegate { };
@@ -169,12 +168,6 @@ public partial class Gameplay : Component
         SessionInfo.Instance.IncrementFinishedLevelCount();
         OnLevelFinished();
         RenderWin(multiplier, onHid);
-    }
-
-    /// <summary>Shows the win screen; its claim flow requests the next level.</summary>
-    private void RenderWin(float multiplier, Action? onHid)
-    {
-        // The win screen and its reward claim come with the popups; until then the run ends here.
     }
 
     private void StartLevelFailFlow(LevelFailReason reason, int arrowCount)
