@@ -1,9 +1,10 @@
 using System.Numerics;
 using Swarmline.Engine;
+using Swarmline.Game.Content.Interface;
 
 namespace Swarmline.Game.Content.Scenes;
 
-/// <summary>The interface scene, loaded once beside the gameplay scene: the HUD canvas with the level bar and the build label.</summary>
+/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, the HUD canvas with the level bar and the build label, and the run-end popups.</summary>
 public sealed class InterfaceScene : SceneDefinition
 {
     public const int Index = 4;
@@ -14,6 +15,7 @@ public sealed class InterfaceScene : SceneDefinition
 
     public override void Build(Scene scene)
     {
+        PopupFrameworkLayout.CreateManager();
         var canvas = SceneUi.Canvas("HUD Canvas", 10);
 
         var bar = SceneUi.Rect(canvas.Transform, "LevelBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 110));
@@ -25,5 +27,7 @@ public sealed class InterfaceScene : SceneDefinition
         var displayId = id.GameObject.AddComponent<DisplayID>();
         displayId.Label = SceneUi.Label(id, "v" + Application.Version, 28f, new Color(1f, 1f, 1f, 0.6f));
         displayId.Label.Alignment = TextAnchor.LowerLeft;
+
+        RunEndPopupsLayout.Build();
     }
 }

@@ -4,7 +4,8 @@ namespace Scripts.Gameplay.GameplayPhases;
 
 /// <summary>
 /// A popup on one canvas group: rendering fades it in and then lets it take taps; hiding locks it,
-/// fades it out, calls back and deactivates it. Its owners hold it directly.
+/// fades it out, calls back and deactivates it. Its owners hold it directly. The fades count real
+/// time, so a popup shown while the game is paused still opens and closes.
 /// </summary>
 public class SimplePopupRenderer : Component
 {
@@ -36,7 +37,7 @@ public class SimplePopupRenderer : Component
             return;
         }
         var group = CanvasGroup;
-        group.TweenFade(1f, FADE_IN_DURATION).OnComplete(() =>
+        group.TweenFade(1f, FADE_IN_DURATION).SetUpdate(realTime: true).OnComplete(() =>
         {
             group.BlocksRaycasts = true;
             group.Interactable = true;
@@ -64,7 +65,7 @@ public class SimplePopupRenderer : Component
     {
         CanvasGroup.Interactable = false;
         CanvasGroup.BlocksRaycasts = false;
-        CanvasGroup.TweenFade(0f, FADE_OUT_DURATION).OnComplete(() =>
+        CanvasGroup.TweenFade(0f, FADE_OUT_DURATION).SetUpdate(realTime: true).OnComplete(() =>
         {
             _onClosed?.Invoke();
             onHid?.Invoke();

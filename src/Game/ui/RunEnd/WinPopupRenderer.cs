@@ -88,7 +88,7 @@ public class WinPopupRenderer : SimplePopupRenderer
         _onAccepted = null;
         _onRejected = null;
         var group = winViewComponnentsCanvasGroup;
-        group.TweenFade(0f, hideWinViewComponnentsDuration).SetEase(hideWinViewComponnentsEase)
+        group.TweenFade(0f, hideWinViewComponnentsDuration).SetEase(hideWinViewComponnentsEase).SetUpdate(realTime: true)
             .OnComplete(() => { if (group.GameObject != null) group.GameObject.SetActive(false); });
     }
 

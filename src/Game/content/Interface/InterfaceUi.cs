@@ -1,0 +1,85 @@
+using System.Numerics;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Content.Interface;
+
+/// <summary>Small builders for the interface's popups: placed rects, panels, labels and buttons.</summary>
+internal static class InterfaceUi
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static RectTransform Rect(Transform parent, string name, Vector2 position, Vector2 size) =>
+        Rect(parent, name, Centre, position, size);
+
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.Set(anchor, anchor, Centre, position, size);
+        return rt;
+    }
+
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.Set(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+        return rt;
+    }
+
+    /// <summary>An image of a library sprite; rounded panels are sliced so their corners keep their size.</summary>
+    public static Image Image(RectTransform rect, string sprite, Color color, bool takesTouches = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = SpriteLibrary.Get(sprite);
+        if (sprite == "RoundedPanel") image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = takesTouches;
+        return image;
+    }
+
+    public static Image Panel(Transform parent, string name, Vector2 position, Vector2 size, Color color, float cornerScale = 1f)
+    {
+        var image = Image(Rect(parent, name, position, size), "RoundedPanel", color);
+        image.PixelsPerUnitMultiplier = 1f / cornerScale;
+        return image;
+    }
+
+    public static Text Label(RectTransform rect, string value, float fontSize, Color color, bool bold = true)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color, bool bold = true) =>
+        Label(Rect(parent, name, position, size), value, fontSize, color, bold);
+
+    /// <summary>A rounded button with a darker lip under it, the way a phone game's buttons sit on the screen.</summary>
+    public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, Color color, Color lip)
+    {
+        var root = Rect(parent, name, position, size);
+        var shadow = Rect(root, "Lip", new Vector2(0, -12), size);
+        Image(shadow, "RoundedPanel", lip);
+        var face = Image(Rect(root, "Face", Vector2.Zero, size), "RoundedPanel", color, takesTouches: true);
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        return button;
+    }
+
+    public static Image Backdrop(Transform parent) =>
+        Image(Stretch(parent, "Backdrop"), "White", new Color(0.05f, 0.03f, 0.14f, 0.82f), takesTouches: true);
+
+    /// <summary>A coloured ribbon with a bold title and a soft shadow line under it.</summary>
+    public static void Banner(Transform parent, string title, Vector2 position, Color color, Color lip)
+    {
+        var size = new Vector2(880, 190);
+        Panel(parent, "Banner Lip", position + new Vector2(0, -14), size, lip, 1.4f);
+        var banner = Panel(parent, "Banner", position, size, color, 1.4f);
+        Label(banner.Transform, "Title", Vector2.Zero, size, title, 92f, Color.White);
+    }
+}
