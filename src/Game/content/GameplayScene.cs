@@ -62,6 +62,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         gameplay.swarmUnitsController = spawner;
         gameplay.splineComputer = track.Spline;
         gameplay.playerFollower = swarm.Follower;
+        Interface.RunEndWiring.Attach(gameplay);
 
         if (Layout.FromLevelFiles)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmline.Engine;
+using Swarmline.Game.Content.Scenes;
 
 namespace Swarmline.Game.Content.Interface;
 
@@ -19,13 +20,7 @@ internal static class InterfaceUi
         return rt;
     }
 
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rt = new GameObject(name).AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.Set(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        return rt;
-    }
+    public static RectTransform Stretch(Transform parent, string name) => SceneUi.Stretch(parent, name);
 
     /// <summary>An image of a library sprite; rounded panels are sliced so their corners keep their size.</summary>
     public static Image Image(RectTransform rect, string sprite, Color color, bool takesTouches = false)
@@ -45,16 +40,8 @@ internal static class InterfaceUi
         return image;
     }
 
-    public static Text Label(RectTransform rect, string value, float fontSize, Color color, bool bold = true)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(RectTransform rect, string value, float fontSize, Color color, bool bold = true) =>
+        SceneUi.Label(rect, value, fontSize, color, bold);
 
     public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string value, float fontSize, Color color, bool bold = true) =>
         Label(Rect(parent, name, position, size), value, fontSize, color, bold);

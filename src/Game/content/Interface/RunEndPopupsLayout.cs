@@ -39,19 +39,28 @@ public static class RunEndPopupsLayout
         return new RunEndPopups(canvas, win, lose, spinner);
     }
 
+    /// <summary>
+    /// A full-screen popup over a dimmed backdrop, left inactive for its contents to be filled in: the
+    /// popup hides itself when it wakes, and needs its references for that. The caller activates it.
+    /// </summary>
+    private static T PopupRoot<T>(Transform canvas, string name) where T : SimplePopupRenderer, new()
+    {
+        var root = Stretch(canvas, name);
+        root.GameObject.SetActive(false);
+        var popup = root.GameObject.AddComponent<T>();
+        popup.CanvasGroup = root.GameObject.AddComponent<CanvasGroup>();
+        popup.FADE_IN_DURATION = 0.35f;
+        popup.FADE_OUT_DURATION = 0.3f;
+        Backdrop(root);
+        return popup;
+    }
+
     private static (WinPopupRenderer, RewardMultiplicationView) BuildWin(Transform canvas)
     {
-        var root = Stretch(canvas, "WinPopup");
-        // Filled in while inactive: the popup hides itself when it wakes, and needs its references for that.
-        root.GameObject.SetActive(false);
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        var win = root.GameObject.AddComponent<WinPopupRenderer>();
-        win.CanvasGroup = group;
-        win.FADE_IN_DURATION = 0.35f;
-        win.FADE_OUT_DURATION = 0.3f;
+        var win = PopupRoot<WinPopupRenderer>(canvas, "WinPopup");
+        var root = (RectTransform)win.Transform;
         win.hideWinViewComponnentsDuration = 0.3f;
         win.hideWinViewComponnentsEase = Ease.InQuad;
-        Backdrop(root);
 
         var contents = Stretch(root, "Contents");
         win.winViewComponnentsCanvasGroup = contents.GameObject.AddComponent<CanvasGroup>();
@@ -186,14 +195,8 @@ public static class RunEndPopupsLayout
 
     private static LosePopupRenderer BuildLose(Transform canvas)
     {
-        var root = Stretch(canvas, "LosePopup");
-        root.GameObject.SetActive(false);
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        var lose = root.GameObject.AddComponent<LosePopupRenderer>();
-        lose.CanvasGroup = group;
-        lose.FADE_IN_DURATION = 0.35f;
-        lose.FADE_OUT_DURATION = 0.3f;
-        Backdrop(root);
+        var lose = PopupRoot<LosePopupRenderer>(canvas, "LosePopup");
+        var root = (RectTransform)lose.Transform;
 
         Banner(root, "LEVEL FAILED", new Vector2(0, 520), new Color(0.95f, 0.27f, 0.32f), new Color(0.62f, 0.1f, 0.16f));
         Panel(root, "Panel Lip", new Vector2(0, -18), new Vector2(860, 640), s_panelLip, 1.6f);
