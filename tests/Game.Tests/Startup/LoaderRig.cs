@@ -83,7 +83,16 @@ public sealed class LoaderRig : IDisposable
         loader.firstSplineMesh = road;
         loader.splineFollower = new GameObject("ArrowHolder").AddComponent<SplineFollower>();
         loader.finishLine = finish.Transform;
-        loader.Config = Swarmline.Game.Content.LevelCatalogue.Register();
+        // The stand-in has no swarm to cross the platforms, so its levels end at the finish line:
+        // the shipped catalogue without its level ends.
+        var shipped = Swarmline.Game.Content.LevelCatalogue.Register();
+        loader.Config = new LevelEditorConfig
+        {
+            PurpleGlassDoor = shipped.PurpleGlassDoor,
+            Doors = shipped.Doors,
+            Collectables = shipped.Collectables,
+            FinishLineOffset = shipped.FinishLineOffset,
+        };
     }
 
     public Scripts.Gameplay.Gameplay Gameplay => Loaded[^1].Gameplay;

@@ -19,9 +19,6 @@ public static class LevelCatalogue
     private static readonly Material s_bag = new(Color.Hex("#B7792B"), "Coin Bag");
     private static readonly Material s_endPad = new(Color.Hex("#F4F6FA"), "End Pad");
 
-    /// <summary>Level ends are supplied by their own content; until then each end type gets a plain pad.</summary>
-    public static Func<GameObject>? PlatformsEnd { get; set; }
-
     public static LevelEditorConfig Register()
     {
         lock (s_lock)
@@ -46,7 +43,14 @@ public static class LevelCatalogue
         config.Collectables.Add(new LevelCollectableGameplayElement { Name = "Coin", Type = LevelCollectableType.Coin, Template = Coin() });
         config.Collectables.Add(new LevelCollectableGameplayElement { Name = "Coin Bag", Type = LevelCollectableType.CoinBag, Template = CoinBag() });
 
-        config.LevelEnds.Add(new EndLevelGameplayElement { Name = "Platforms", Type = EndLevelType.Platforms, Template = PlatformsEnd?.Invoke() ?? EndPad("Platforms End") });
+        config.LevelEnds.Add(new EndLevelGameplayElement
+        {
+            Name = "Platforms",
+            Type = EndLevelType.Platforms,
+            Template = LevelEndTemplates.CreatePlatforms(),
+            PlacementOffset = LevelEndTemplates.PlacementOffset,
+            RotationOffset = LevelEndTemplates.RotationOffset,
+        });
         config.LevelEnds.Add(new EndLevelGameplayElement { Name = "Arcade Idle", Type = EndLevelType.ArcadeIdle, Template = EndPad("Arcade Idle End") });
         config.LevelEnds.Add(new EndLevelGameplayElement { Name = "None", Type = EndLevelType.None, Template = EndPad("Plain End") });
 
