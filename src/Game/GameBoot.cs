@@ -50,6 +50,7 @@ public static class GameBoot
     /// <summary>Registers the scenes by build index and the object templates under their resource names.</summary>
     public static void RegisterContent(World world)
     {
+        SoundEffects.RegisterAll();
         RunTemplates.Register();
         LevelCatalogue.Register();
         var scenes = world.SceneManager;

@@ -2,7 +2,7 @@ namespace Swarmline.Engine;
 
 /// <summary>
 /// The game's short effects, made in code at 22.05 kHz mono so no sound files ship: a click, a pop,
-/// a coin, a good gate, a bad gate, a win and a lose. <see cref="RegisterAll"/> puts them under
+/// a coin, a good gate, a bad gate, a win, a lose, a hit, a crack, an upgrade, a chest and an unlock. <see cref="RegisterAll"/> puts them under
 /// "Sounds/&lt;Name&gt;" in Resources.
 /// </summary>
 public static class SoundEffects
@@ -16,6 +16,11 @@ public static class SoundEffects
     private static readonly Lazy<AudioClip> s_gateBad = new(() => Make("GateBad", 0.28f, GateBadVoice));
     private static readonly Lazy<AudioClip> s_win = new(() => Make("Win", 0.75f, WinVoice));
     private static readonly Lazy<AudioClip> s_lose = new(() => Make("Lose", 0.9f, LoseVoice));
+    private static readonly Lazy<AudioClip> s_hit = new(() => Make("Hit", 0.16f, HitVoice));
+    private static readonly Lazy<AudioClip> s_crack = new(() => Make("Crack", 0.12f, CrackVoice));
+    private static readonly Lazy<AudioClip> s_upgrade = new(() => Make("Upgrade", 0.4f, UpgradeVoice));
+    private static readonly Lazy<AudioClip> s_chest = new(() => Make("Chest", 0.6f, ChestVoice));
+    private static readonly Lazy<AudioClip> s_unlock = new(() => Make("Unlock", 0.55f, UnlockVoice));
 
     public static AudioClip Click => s_click.Value;
     public static AudioClip Pop => s_pop.Value;
@@ -24,8 +29,13 @@ public static class SoundEffects
     public static AudioClip GateBad => s_gateBad.Value;
     public static AudioClip Win => s_win.Value;
     public static AudioClip Lose => s_lose.Value;
+    public static AudioClip Hit => s_hit.Value;
+    public static AudioClip Crack => s_crack.Value;
+    public static AudioClip Upgrade => s_upgrade.Value;
+    public static AudioClip Chest => s_chest.Value;
+    public static AudioClip Unlock => s_unlock.Value;
 
-    public static IEnumerable<AudioClip> All => [Click, Pop, Coin, GateGood, GateBad, Win, Lose];
+    public static IEnumerable<AudioClip> All => [Click, Pop, Coin, GateGood, GateBad, Win, Lose, Hit, Crack, Upgrade, Chest, Unlock];
 
     public static void RegisterAll()
     {
@@ -109,4 +119,32 @@ public static class SoundEffects
         float hz = (n switch { 0 => 392f, 1 => 329.63f, _ => 261.63f }) * vibrato;
         return 0.5f * Pluck(local, n == 2 ? 3.5f : 9f) * (Triangle(local, hz) * 0.7f + Sine(local, hz * 0.5f) * 0.3f);
     }
+
+    private static float HitVoice(float t)
+    {
+        // A dull thud: a low sine falling from 180 to 60 Hz under a short burst of noise.
+        float phase = 180f * t - 375f * t * t;
+        return 0.7f * Pluck(t, 28f) * (MathF.Sin(MathF.Tau * phase) * 0.75f + Noise(t) * 0.25f * MathF.Exp(-t * 60f));
+    }
+
+    private static float CrackVoice(float t) =>
+        0.55f * Pluck(t, 45f) * (Noise(t) * 0.7f + Square(t, 220f) * 0.3f * MathF.Exp(-t * 30f));
+
+    private static float UpgradeVoice(float t)
+    {
+        // A rising sweep, 400 to 1200 Hz, with a shimmer of the octave above.
+        float phase = 400f * t + 1000f * t * t;
+        float env = MathF.Min(1f, t / 0.01f) * MathF.Exp(-t * 5f);
+        return 0.45f * env * (MathF.Sin(MathF.Tau * phase) * 0.7f + MathF.Sin(MathF.Tau * phase * 2f) * 0.3f);
+    }
+
+    private static float ChestVoice(float t)
+    {
+        // A wooden knock, then a sparkle of high notes.
+        float knock = 0.6f * Pluck(t, 40f) * (Sine(t, 140f) * 0.6f + Noise(t) * 0.4f);
+        float sparkle = t < 0.1f ? 0f : Notes(t - 0.1f, [1318.5f, 1568f, 2093f], 0.08f, 12f, 0.35f);
+        return knock + sparkle;
+    }
+
+    private static float UnlockVoice(float t) => Notes(t, [783.99f, 1046.5f, 1318.5f, 1568f], 0.06f, 10f, 0.45f);
 }

@@ -1,11 +1,13 @@
 using Scripts.Utils;
 using Swarmline.Engine;
+using Swarmline.Game.Content;
 
 namespace Swarmline.Game.Content.Scenes;
 
 /// <summary>
-/// The scene that stays loaded while levels change: the level loader, and the injector and quit
-/// handler that follow each level's run, with the frame-rate and touch settings.
+/// The scene that stays loaded while levels change: the level loader, and the injector, quit
+/// handler and sound mediator that follow each level's run, the sound player, with the frame-rate
+/// and touch settings.
 /// </summary>
 public sealed class PersistentScene : SceneDefinition
 {
@@ -26,5 +28,8 @@ public sealed class PersistentScene : SceneDefinition
         var injector = new GameObject("Injector").AddComponent<Injector>();
         injector.LevelLoader = loader;
         injector.ApplicationQuitHandler = quitHandler;
+
+        SoundLayout.Build(new GameObject("SoundAPI"));
+        new GameObject("SoundMediator").AddComponent<SoundMediator>().LevelLoader = loader;
     }
 }
