@@ -71,6 +71,8 @@ internal sealed class GameHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.EndScissorMode();
             if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, vp);
+            if (_options.ScreenshotEvery > 0 && frame % _options.ScreenshotEvery == 0)
+                SaveScreenshot(Path.Combine(_options.ScreenshotDir!, $"frame_{frame:D5}.png"), vp);
             Raylib.EndDrawing();
             if (last) break;
         }

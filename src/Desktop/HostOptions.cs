@@ -10,6 +10,7 @@ public sealed class HostOptions
         Usage: Swarmline [options]
           --frames N             run N frames, then quit (0 = until the window closes)
           --screenshot FILE      save the last frame as a PNG (with --frames)
+          --screenshot-every N DIR  save every Nth frame as DIR/frame_NNNNN.png
           --data-dir DIR         folder for saved progress (default $XDG_DATA_HOME/swarmline)
           --remote-config FILE   remote configuration values to use instead of the data folder's
           --seed N               seed of the game's random numbers
@@ -19,6 +20,8 @@ public sealed class HostOptions
 
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public int ScreenshotEvery { get; private set; }
+    public string? ScreenshotDir { get; private set; }
     public string? DataDir { get; private set; }
     public string? RemoteConfigPath { get; private set; }
     public int? Seed { get; private set; }
@@ -43,6 +46,17 @@ public sealed class HostOptions
             {
                 if (i + 1 >= args.Count) return Fail(o, $"{arg} needs a value", out error);
                 if (!o.Ads.TrySet(arg, args[++i], out var adsError)) return Fail(o, adsError ?? $"bad value for {arg}", out error);
+                continue;
+            }
+            if (arg == "--screenshot-every")
+            {
+                if (i + 2 >= args.Count || args[i + 2].StartsWith("--", StringComparison.Ordinal))
+                    return Fail(o, "--screenshot-every needs a frame count and a folder", out error);
+                if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var every) || every < 1)
+                    return Fail(o, "--screenshot-every takes a whole number of frames, 1 or more", out error);
+                o.ScreenshotEvery = every;
+                o.ScreenshotDir = args[i + 2];
+                i += 2;
                 continue;
             }
             if (arg is not ("--frames" or "--seed" or "--screenshot" or "--data-dir" or "--remote-config" or "--check-screenshot"))
