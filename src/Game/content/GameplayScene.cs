@@ -62,7 +62,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         gameplay.swarmUnitsController = spawner;
         gameplay.splineComputer = track.Spline;
         gameplay.playerFollower = swarm.Follower;
-        Interface.RunEndWiring.Attach(gameplay);
+        Interface.RunEndWiring.Attach(gameplay, Interface.RunEndPopupsLayout.Build());
 
         if (Layout.FromLevelFiles)
         {

@@ -7,14 +7,14 @@ using Swarmline.Game.Tests.Startup;
 
 namespace Swarmline.Game.Tests.Popups;
 
-/// <summary>The booted game: each level's run reaches the interface scene's run-end popups and spinner.</summary>
+/// <summary>The booted game: each level's run gets the run-end popups and spinner of its own scene.</summary>
 public sealed class RunEndWiringTests
 {
     private static Scripts.Gameplay.Gameplay? Run =>
         GameObject.FindWithTag(LevelLoader.GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>();
 
     [Fact]
-    public void Every_level_gets_the_interface_popups_and_a_spinner_over_their_areas()
+    public void Every_level_gets_fresh_popups_and_a_spinner_over_their_areas()
     {
         using var boot = new BootHarness();
         boot.RunUntil(() => Run?.WinPopupRenderer is not null, what: "the first run wired");
@@ -29,9 +29,13 @@ public sealed class RunEndWiringTests
             .Select(v => v.multiplierText!.Value);
         Assert.Equal(["x2", "x3", "x5", "x3", "x2"], labels);
 
+        // A won level's screen is left locked and shown; the next level's must not inherit it.
+        var firstWin = first.WinPopupRenderer;
         first.RequestNextLevel(false);
         boot.RunUntil(() => Run is { } next && next != first && next.WinPopupRenderer is not null, what: "the next run wired");
-        Assert.Same(first.WinPopupRenderer, Run!.WinPopupRenderer);
+        Assert.True(firstWin.IsDestroyed);
+        Assert.Same(EngineObject.FindObjectOfType<WinPopupRenderer>(includeInactive: true), Run!.WinPopupRenderer);
+        Assert.False(Run.WinPopupRenderer!.GameObject.ActiveSelf);
         Assert.DoesNotContain(boot.LogSink.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -6,12 +6,12 @@ using static Swarmline.Game.Content.Interface.InterfaceUi;
 
 namespace Swarmline.Game.Content.Interface;
 
-/// <summary>The win and lose popups of the interface scene, on a canvas of their own above the HUD.</summary>
+/// <summary>The win and lose popups of a gameplay scene, on a canvas of their own above the HUD.</summary>
 public sealed record RunEndPopups(Canvas Canvas, WinPopupRenderer Win, LosePopupRenderer Lose, RewardMultiplicationView Spinner);
 
 /// <summary>
 /// Lays out the run-end popups. Each wakes with the scene and hides itself until it is rendered; the
-/// gameplay scene reaches them through <see cref="RunEndWiring"/>.
+/// gameplay scene hands them to its run through <see cref="RunEndWiring"/>.
 /// </summary>
 public static class RunEndPopupsLayout
 {

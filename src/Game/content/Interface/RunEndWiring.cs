@@ -7,18 +7,18 @@ using Swarmline.Engine;
 namespace Swarmline.Game.Content.Interface;
 
 /// <summary>
-/// Links a gameplay scene's run to the run-end popups of the interface scene, which loads once before
-/// the first gameplay scene: the run gets the win and lose popups, and a spinner boot that builds the
-/// level's reward spinner over the win popup's areas.
+/// Links a gameplay scene's run to the run-end popups built with that scene: the run gets the win and
+/// lose popups, and a spinner boot that builds the level's reward spinner over the win popup's areas.
+/// The popups go with the scene, so a won level's locked win screen never shows over the next level.
 /// </summary>
 public static class RunEndWiring
 {
-    public static void Attach(Gameplay gameplay)
+    public static void Attach(Gameplay gameplay, RunEndPopups popups)
     {
-        var win = EngineObject.FindObjectOfType<WinPopupRenderer>(includeInactive: true);
+        var win = popups.Win;
         gameplay.WinPopupRenderer = win;
-        gameplay.LosePopupRenderer = EngineObject.FindObjectOfType<LosePopupRenderer>(includeInactive: true);
-        if (win is null || win.RewardMultiplicationSpinnerWrapper.GetComponent<RewardMultiplicationView>() is not { } view) return;
+        gameplay.LosePopupRenderer = popups.Lose;
+        var view = popups.Spinner;
 
         var areaViews = view.GetComponentsInChildren<RewardMultiplicationLevelView>(includeInactive: true);
         var areas = RunEndPopupsLayout.SpinnerAreas;

@@ -4,7 +4,7 @@ using Swarmline.Game.Content.Interface;
 
 namespace Swarmline.Game.Content.Scenes;
 
-/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, the HUD canvas with the level bar and the build label, and the run-end popups.</summary>
+/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, and the HUD canvas with the level bar and the build label. The run-end popups come with each gameplay scene.</summary>
 public sealed class InterfaceScene : SceneDefinition
 {
     public const int Index = 4;
@@ -27,7 +27,5 @@ public sealed class InterfaceScene : SceneDefinition
         var displayId = id.GameObject.AddComponent<DisplayID>();
         displayId.Label = SceneUi.Label(id, "v" + Application.Version, 28f, new Color(1f, 1f, 1f, 0.6f));
         displayId.Label.Alignment = TextAnchor.LowerLeft;
-
-        RunEndPopupsLayout.Build();
     }
 }
