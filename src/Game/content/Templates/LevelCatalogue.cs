@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scripts.Gameplay.LevelCollectables;
 using Swarmline.Engine;
+using Tallowin.Gameplay.Tweens;
 
 namespace Swarmline.Game.Content;
 
@@ -59,10 +60,13 @@ public static class LevelCatalogue
         return config;
     }
 
+    private const float SpinSeconds = 1.6f;
+
     private static GameObject Coin()
     {
         var root = GameObject.CreateTemplate("Coin");
-        var face = TemplateParts.Shape(root, "Face", PrimitiveMeshes.Cylinder, s_coin, new Vector3(0, 0.6f, 0), new Vector3(0.55f, 0.06f, 0.55f));
+        var spin = Pickup<CoinLevelCollectable>(root, LevelCollectableType.Coin, 0.6f, 0.8f);
+        var face = TemplateParts.Shape(spin, "Face", PrimitiveMeshes.Cylinder, s_coin, Vector3.Zero, new Vector3(0.55f, 0.06f, 0.55f));
         face.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         return root;
     }
@@ -70,9 +74,42 @@ public static class LevelCatalogue
     private static GameObject CoinBag()
     {
         var root = GameObject.CreateTemplate("Coin Bag");
-        TemplateParts.Shape(root, "Bag", PrimitiveMeshes.Sphere, s_bag, new Vector3(0, 0.55f, 0), new Vector3(0.9f, 1f, 0.9f));
-        TemplateParts.Shape(root, "Knot", PrimitiveMeshes.Cylinder, s_coin, new Vector3(0, 1.1f, 0), new Vector3(0.35f, 0.12f, 0.35f));
+        var spin = Pickup<CoinsBagLevelCollectable>(root, LevelCollectableType.CoinBag, 0.55f, 1f);
+        TemplateParts.Shape(spin, "Bag", PrimitiveMeshes.Sphere, s_bag, Vector3.Zero, new Vector3(0.9f, 1f, 0.9f));
+        TemplateParts.Shape(spin, "Knot", PrimitiveMeshes.Cylinder, s_coin, new Vector3(0, 0.55f, 0), new Vector3(0.35f, 0.12f, 0.35f));
         return root;
+    }
+
+    /// <summary>
+    /// The pickup's component, its trigger and a spinning pivot at <paramref name="height"/> for the
+    /// model. Collecting it hides the model and bursts a few sparks until the pickup hides itself.
+    /// </summary>
+    private static GameObject Pickup<T>(GameObject root, LevelCollectableType type, float height, float radius) where T : LevelCollectable, new()
+    {
+        var trigger = root.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0, height, 0);
+        trigger.Radius = radius;
+
+        var spin = TemplateParts.Child(root, "Spin", new Vector3(0, height, 0));
+        var rotation = spin.AddComponent<RotationTween>();
+        rotation.target = spin.Transform;
+        rotation.angle = new Vector3(0, 360, 0);
+        rotation.duration = SpinSeconds;
+        rotation.ease = Ease.Linear;
+        rotation.loops = -1;
+        rotation.loopType = LoopType.Restart;
+        rotation.bPlayOnAwake = true;
+
+        var sparks = TemplateParts.Burst(root, "Sparks", new Vector3(0, height, 0), 14, s_coin,
+            Color.Hex("#FFE27A"), Color.Hex("#FFC92800"), 3.5f, 0.45f, 0.18f, 0.3f).GameObject;
+        sparks.SetActive(false);
+
+        var collectable = root.AddComponent<T>();
+        collectable.collectableType = type;
+        collectable.onCollected.AddPersistentListener(spin, s => s.SetActive(false));
+        collectable.onCollected.AddPersistentListener(sparks, s => s.SetActive(true));
+        return spin;
     }
 
     private static GameObject EndPad(string name)

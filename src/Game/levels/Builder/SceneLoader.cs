@@ -3,6 +3,7 @@ using Scripts.Dynamic_Load_System.Parsers;
 using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Gameplay.LevelCollectables;
 using Scripts.Gameplay.Moving_Door_System;
+using Scripts.Gameplay.Rewards;
 using Scripts.Utils;
 using Swarmline.Engine;
 using Swarmline.Game.Content;
@@ -23,7 +24,7 @@ public sealed class SceneLoader : Component
     public LevelEditorConfig? Config;
 
     public List<GameObject> AllEnemies = new();
-    public List<GameObject> AllCollectables = new();
+    public List<LevelCollectable> AllCollectables = new();
 
     private SceneData? m_sceneData;
     private readonly Dictionary<double, List<Door>> m_linkedDoors = new();
@@ -223,6 +224,10 @@ public sealed class SceneLoader : Component
     {
         var parent = new GameObject("Collectable Parent");
         parent.Transform.SetParent(Transform, false);
+        var creator = new RewardsCreator(null, new CoinCollectableRewardProvider(), null, null);
+        // One reward object per pickup type: every coin of a level claims through the same one.
+        var rewards = new Dictionary<LevelCollectableType, IReward?>();
+        var collectables = RemoteConfigAPI.COLLECTABLES_CONFIG;
         foreach (var entry in data.baseLevelCollectableProfiles)
         {
             if (PastTrack(data, track, road, entry.worldPosition)) continue;
@@ -231,7 +236,12 @@ public sealed class SceneLoader : Component
             var pickup = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
             pickup.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
             pickup.Transform.SetParent(parent.Transform, true);
-            AllCollectables.Add(pickup);
+            var collectable = pickup.GetComponent<LevelCollectable>();
+            if (collectable == null) continue;
+            if (!rewards.TryGetValue(entry.collectableType, out var reward))
+                rewards[entry.collectableType] = reward = creator.CreateReward(collectables.GetCollectableConfig(entry.collectableType).reward);
+            collectable.reward = reward;
+            AllCollectables.Add(collectable);
         }
     }
 
