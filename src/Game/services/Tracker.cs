@@ -17,4 +17,9 @@ public class Tracker : Component
     public static void TrackInterstitialImpression() { }
 
     public static void TrackBannerTapped() { }
+
+    /// <summary>One drag of the effects-volume slider, from the value it started at to where it was let go.</summary>
+    public static void TrackSFXVolumeChanged(float oldValue, float newValue) { }
+
+    public static void TrackSettingsTapped() { }
 }

@@ -1,0 +1,93 @@
+using System.Collections;
+using CorvShared.VaskGame;
+using Swarmline.Engine;
+
+/// <summary>
+/// The options panel: vibration, effects volume and restoring purchases. Its settings are applied
+/// when it starts; while it shows, touch steering is off.
+/// </summary>
+public class OptionsController : Component
+{
+    public const string OpenState = "SettingsOpen";
+    public const string CloseState = "SettingsClose";
+    /// <summary>How far (anchored x) the options button moves left once the run starts, and how long it takes.</summary>
+    public const float ButtonSlide = 230f;
+    public const float ButtonSlideSeconds = 0.6f;
+    public const float CloseSeconds = 0.25f;
+
+    public GameObject? bgOptions;
+    public RectTransform? rectButtonOptions;
+    public Animator? bgOptionsAnim;
+    public bool isOptionsShowing;
+    public List<OptionsToggle> tooglesToInitConfig = new();
+    public List<OptionsSlider> slidersToInitConfig = new();
+    /// <summary>The touch-input root, switched off while the panel shows.</summary>
+    public GameObject? touchInput;
+    private BaseSwarmUnitsController? arrowSpawner;
+
+    protected override void Start()
+    {
+        arrowSpawner = FindObjectOfType<BaseSwarmUnitsController>();
+        var gameplay = arrowSpawner != null ? arrowSpawner.GetComponent<Scripts.Gameplay.Gameplay>() : null;
+        if (gameplay != null) gameplay.OnGameStarted += HandleGameStarted;
+
+        foreach (var toggle in tooglesToInitConfig)
+            if (toggle != null) toggle.InitConfig();
+        foreach (var slider in slidersToInitConfig)
+            if (slider != null) slider.InitConfig();
+    }
+
+    private void HandleGameStarted()
+    {
+        if (rectButtonOptions != null)
+            rectButtonOptions.TweenAnchorPosX(rectButtonOptions.AnchoredPosition.X - ButtonSlide, ButtonSlideSeconds);
+    }
+
+    public void OpenMenuOptions()
+    {
+        if (!isOptionsShowing)
+        {
+            isOptionsShowing = true;
+            if (bgOptions != null) bgOptions.SetActive(true);
+            if (bgOptionsAnim != null) bgOptionsAnim.Play(OpenState);
+            if (touchInput != null) touchInput.SetActive(false);
+        }
+        Tracker.TrackSettingsTapped();
+    }
+
+    public void CloseMenuOptions()
+    {
+        if (!isOptionsShowing) return;
+        if (touchInput != null) touchInput.SetActive(true);
+        StartCoroutine(CloseRoutine());
+    }
+
+    private IEnumerator CloseRoutine()
+    {
+        var mover = GameObject.FindWithTag(GatesNavigator.LeftRightMoverTag);
+        if (mover != null)
+        {
+            var p = mover.Transform.LocalPosition;
+            mover.Transform.LocalPosition = new System.Numerics.Vector3(0f, p.Y, p.Z);
+        }
+        if (bgOptionsAnim != null) bgOptionsAnim.Play(CloseState);
+        yield return new WaitForSeconds(CloseSeconds);
+        isOptionsShowing = false;
+        if (bgOptions != null) bgOptions.SetActive(false);
+    }
+
+    public void ToggleVibrationClicked(OptionsToggle optionsToggle)
+    {
+        if (optionsToggle.Clicked())
+        {
+            HapticAPI.Instance.IsDisabled = false;
+            HapticAPI.Instance.Trigger();
+        }
+        else
+        {
+            HapticAPI.Instance.IsDisabled = true;
+        }
+    }
+
+    public void ButtonRestorePurchases() => PurchaseAPI.RestorePurchases();
+}
