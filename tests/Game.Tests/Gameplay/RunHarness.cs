@@ -118,13 +118,7 @@ internal sealed class RunHarness : IDisposable
     }
 
     /// <summary>Distance of the swarm from the track's centre line, to the right of it positive.</summary>
-    public float SidewaysOffset()
-    {
-        var spline = Gameplay.SplineComputer!;
-        var moverPosition = Mover.Position;
-        var sample = spline.Project(moverPosition);
-        return Vector3.Dot(moverPosition - sample.Position, sample.Right);
-    }
+    public float SidewaysOffset() => GateChoice.SidewaysOffset(Gameplay.SplineComputer!, Mover.Position);
 
     public Door[] Gates() => EngineObject.FindObjectsOfType<Door>().ToArray();
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Gameplay.CommonGameplayElements;
 using Swarmline.Engine;
@@ -43,7 +42,7 @@ public sealed class ShippedLevelsPlayTests
         for (int frame = 0; frame < 60 * 90 && !finished && !failed; frame++)
         {
             float swarmPercent = (float)run.Follower.Percent;
-            var target = BestGateAhead(run.Gates(), track, swarmPercent, run.Swarm.CurrentSwarmUnitsCount);
+            var target = GateChoice.OffsetAhead(run.Gates(), track, swarmPercent, run.Swarm.CurrentSwarmUnitsCount);
             if (target is { } offset)
             {
                 float error = offset - run.SidewaysOffset();
@@ -59,42 +58,4 @@ public sealed class ShippedLevelsPlayTests
         var plan = LevelPlans.All.Single(p => "Level_" + p.Name == level);
         Assert.Equal(LevelGenerator.CountsWithBestChoice(plan, 1)[^1], run.Swarm.CurrentSwarmUnitsCount);
     }
-
-    /// <summary>Sideways offset of the best still-open gate in the nearest row ahead, or null past the last row.</summary>
-    private static float? BestGateAhead(Door[] gates, SplineComputer track, float swarmPercent, int count)
-    {
-        double nearest = double.MaxValue;
-        foreach (var gate in gates)
-        {
-            if (!IsOpen(gate)) continue;
-            double p = track.Project(gate.Transform.Position).Percent;
-            if (p > swarmPercent && p < nearest) nearest = p;
-        }
-        if (nearest == double.MaxValue) return null;
-
-        float? best = null;
-        int bestCount = int.MinValue;
-        foreach (var gate in gates)
-        {
-            if (!IsOpen(gate)) continue;
-            var sample = track.Project(gate.Transform.Position);
-            if (Math.Abs(sample.Percent - nearest) > 0.004) continue;
-            int after = Outcome(gate, count);
-            if (after <= bestCount) continue;
-            bestCount = after;
-            best = Vector3.Dot(gate.Transform.Position - sample.Position, sample.Right);
-        }
-        return best;
-    }
-
-    private static bool IsOpen(Door gate) => gate.GetComponent<Collider>() is { Enabled: true };
-
-    private static int Outcome(Door gate, int count) => gate.Bonus switch
-    {
-        PassThroughBonus.Add => count + gate.Amount,
-        PassThroughBonus.Subtract => count - gate.Amount,
-        PassThroughBonus.Multiply => count * gate.Amount,
-        PassThroughBonus.Divide => count < gate.Amount ? 0 : count / gate.Amount,
-        _ => count,
-    };
 }

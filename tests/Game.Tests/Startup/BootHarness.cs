@@ -1,4 +1,7 @@
 using QuendleSDK;
+using Scripts.Dynamic_Load_System;
+using Scripts.Dynamic_Load_System.Loaders;
+using Scripts.Utils;
 using Swarmline.Engine;
 
 namespace Swarmline.Game.Tests.Startup;
@@ -38,6 +41,21 @@ public sealed class BootHarness : IDisposable
 
     public void RunUntil(Func<bool> done, int maxFrames = 300, string? what = null) =>
         Frames.RunUntil(World, done, maxFrames, what);
+
+    /// <summary>Runs until the builder of the current gameplay scene has built <c>Level_</c><paramref name="level"/>.</summary>
+    public void RunUntilBuilt(string level)
+    {
+        Assert.True(LevelFile.TryRead("Level_" + level, out var expected, out var error), error);
+        RunUntil(() =>
+        {
+            var builder = GameObject.FindWithTag(LevelLoader.SceneLoaderTag)?.GetComponent<SceneLoader>();
+            return builder?.CurrentSceneData is { } built && SameTrack(built, expected);
+        }, what: "Level_" + level + " built");
+    }
+
+    private static bool SameTrack(SceneData a, SceneData b) =>
+        a.splineData.splinePoints.Select(p => p.position).SequenceEqual(b.splineData.splinePoints.Select(p => p.position))
+        && a.baseDoorProfiles.Length == b.baseDoorProfiles.Length;
 
     public bool Logged(string fragment, LogLevel? level = null) => LogSink.Contains(fragment, level);
 

@@ -20,26 +20,11 @@ public sealed class BootTests
 
     private static string LevelBarText => EngineObject.FindObjectOfType<LevelBarView>()!.Label!.Value;
 
-    /// <summary>Runs until the builder of the current gameplay scene has built <paramref name="level"/>.</summary>
-    private static void RunUntilBuilt(BootHarness boot, string level)
-    {
-        Assert.True(LevelFile.TryRead("Level_" + level, out var expected, out var error), error);
-        boot.RunUntil(() =>
-        {
-            var builder = GameObject.FindWithTag(LevelLoader.SceneLoaderTag)?.GetComponent<SceneLoader>();
-            return builder?.CurrentSceneData is { } built && SameTrack(built, expected);
-        }, what: "Level_" + level + " built");
-    }
-
-    private static bool SameTrack(SceneData a, SceneData b) =>
-        a.splineData.splinePoints.Select(p => p.position).SequenceEqual(b.splineData.splinePoints.Select(p => p.position))
-        && a.baseDoorProfiles.Length == b.baseDoorProfiles.Length;
-
     [Fact]
     public void TheFirstSceneLoadsThePersistentInterfaceAndGameplayScenesAndBuildsLevelOne()
     {
         using var boot = new BootHarness();
-        RunUntilBuilt(boot, "001");
+        boot.RunUntilBuilt("001");
 
         Assert.Equal([FirstScene.Index, PersistentScene.Index, InterfaceScene.Index, LevelLoader.GameplaySceneIndex], boot.LoadedScenes);
         Assert.True(boot.Logged(">> Progression 1,2,3,4,5_H,6,7_H,8,9_H,10"));
@@ -65,10 +50,10 @@ public sealed class BootTests
     public void ANextLevelRequestSavesTheNextLevelAndBuildsItARestartKeepsIt()
     {
         using var boot = new BootHarness();
-        RunUntilBuilt(boot, "001");
+        boot.RunUntilBuilt("001");
 
         Run.RequestNextLevel(false);
-        RunUntilBuilt(boot, "002");
+        boot.RunUntilBuilt("002");
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
         Assert.Equal("Level 2", LevelBarText);
         Assert.Single(boot.World.SceneManager.LoadedScenes, s => s.BuildIndex == LevelLoader.GameplaySceneIndex);
@@ -78,7 +63,7 @@ public sealed class BootTests
         before.LosePopupRenderer = new GameObject("Lose").AddComponent<ClosedAtOnceLosePopup>();
         before.SwarmUnitsController.DecrementArrows(before.SwarmUnitsController.CurrentSwarmUnitsCount, true);
         boot.RunUntil(() => before.IsDestroyed && GameObject.FindWithTag(LevelLoader.GameplayTag) is not null, what: "the restart");
-        RunUntilBuilt(boot, "002");
+        boot.RunUntilBuilt("002");
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
         Assert.Equal(2, boot.SavedStore().GetInt(PrefsConstants.Level, 0));
     }
@@ -87,7 +72,7 @@ public sealed class BootTests
     public void ASavedLevelOf31PlaysTheLoopStartWithGatesRaisedForTheFirstLoop()
     {
         using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(31)));
-        RunUntilBuilt(boot, "020_AI");
+        boot.RunUntilBuilt("020_AI");
 
         Assert.Equal(1, Loader.LoopNo);
         Assert.Equal("Level 31", LevelBarText);
@@ -106,7 +91,7 @@ public sealed class BootTests
     public void TheWalletIsSavedAtTheFinishLineAndAtTheNextLevelRequestAndAQuitAfterTheWinSavesTheNextLevel()
     {
         using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(3)));
-        RunUntilBuilt(boot, "003");
+        boot.RunUntilBuilt("003");
         var run = Run;
         bool passed = false, finished = false;
         run.OnPassedFinishLine += (_, _) => passed = true;
@@ -129,7 +114,7 @@ public sealed class BootTests
     public void CoinsGatheredAfterTheFinishLineAreSavedAtTheNextLevelRequest()
     {
         using var boot = new BootHarness();
-        RunUntilBuilt(boot, "001");
+        boot.RunUntilBuilt("001");
         var run = Run;
         bool passed = false;
         run.OnPassedFinishLine += (_, _) => passed = true;
@@ -142,7 +127,7 @@ public sealed class BootTests
 
         run.RequestNextLevel(false);
         Assert.Equal(atLine + 30, Prefs.GetInt(PrefsConstants.Coins));
-        RunUntilBuilt(boot, "002");
+        boot.RunUntilBuilt("002");
         Assert.Equal(atLine + 30, boot.SavedStore().GetInt(PrefsConstants.Coins, -1));
     }
 

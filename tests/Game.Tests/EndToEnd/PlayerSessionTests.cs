@@ -1,0 +1,184 @@
+using System.Numerics;
+using QuendleSDK;
+using Scripts.Gameplay;
+using Scripts.Gameplay.CommonGameplayElements;
+using Scripts.Gameplay.GameplayPhases;
+using Scripts.Utils;
+using Scripts.View;
+using Swarmline.Engine;
+using Swarmline.Game.Tests.Gameplay;
+using Swarmline.Game.Tests.Startup;
+
+namespace Swarmline.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The game booted from its first scene and played with one finger fed the way the window feeds the
+/// mouse: taps, drags and the buttons of the run-end screens, judged by what the screen shows.
+/// </summary>
+public sealed class PlayerSessionTests
+{
+    private static Scripts.Gameplay.Gameplay? Run => GameObject.FindWithTag(LevelLoader.GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>();
+
+    private static string LevelBarText => EngineObject.FindObjectOfType<LevelBarView>()!.Label!.Value;
+
+    private static string CountText => EngineObject.FindObjectOfType<ArrowCountView>()!.Label!.Text;
+
+    private static Vector2 Middle => new(Screen.Width / 2f, Screen.Height / 2f);
+
+    private static bool OnScreen(SimplePopupRenderer? popup) =>
+        popup is { IsDestroyed: false } && popup.GameObject.ActiveInHierarchy && popup.CanvasGroup.Alpha > 0f;
+
+    [Fact]
+    public void TheFirstLevelIsPlayedFromATapThroughTheBetterGatesAndTheWinScreenToLevelTwo()
+    {
+        using var boot = new BootHarness();
+        var finger = new HostFinger(boot);
+        WaitForTheTap(boot, "001");
+        Assert.Equal("Level 1", LevelBarText);
+        Assert.Equal("1", CountText);
+
+        // During the run only buttons may take a touch; labels and bars let it through to the road.
+        for (int y = 0; y <= Screen.Height; y += 20)
+        for (int x = 0; x <= Screen.Width; x += 20)
+        {
+            var hit = EventSystem.Current.RaycastTopmost(new Vector2(x, y));
+            Assert.True(hit is null || hit.GetComponentInParent<Selectable>() is not null, $"{hit?.Name} takes the touch at ({x}, {y})");
+        }
+        var run = Run!;
+        int? countAtLine = null;
+        run.OnPassedFinishLine += (count, _) => countAtLine = count;
+
+        var seen = Steer(boot, finger, run, worst: false, until: () => countAtLine is not null);
+        Assert.Equal(["1", "5", "10", "20"], seen);
+        Assert.Equal(20, countAtLine);
+
+        var win = run.WinPopupRenderer!;
+        boot.RunUntil(() => OnScreen(win) && win.RejectButtonCanvasGroup.Alpha >= 1f, maxFrames: 60 * 40, what: "the win screen with its reject button");
+        Assert.False(OnScreen(run.LosePopupRenderer));
+        var reject = win.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!;
+        finger.Tap(Centre((RectTransform)reject.Transform));
+
+        boot.RunUntilBuilt("002");
+        boot.Tick(30);
+        Assert.Equal("Level 2", LevelBarText);
+        Assert.Equal("1", CountText);
+        Assert.True(win.IsDestroyed);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreen);
+        Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
+        Assert.True(WalletAPI.Instance.Coins > 0, "the coins of the first level were paid");
+        Assert.DoesNotContain(boot.LogSink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AFailedRunShowsTheLoseScreenAndItsRetryRestartsTheSameLevel()
+    {
+        using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(2)));
+        var finger = new HostFinger(boot);
+        WaitForTheTap(boot, "002");
+        var run = Run!;
+        bool failed = false;
+        run.OnLevelFailed += (_, _) => failed = true;
+
+        Steer(boot, finger, run, worst: true, until: () => failed);
+        Assert.Equal("0", CountText);
+        var lose = run.LosePopupRenderer!;
+        boot.RunUntil(() => OnScreen(lose) && lose.CanvasGroup.Alpha >= 1f, what: "the lose screen");
+        Assert.False(OnScreen(run.WinPopupRenderer));
+
+        // The dimmed backdrop takes the tap, so a press beside the button starts nothing.
+        finger.Tap(Middle);
+        Assert.True(OnScreen(lose));
+        finger.Tap(Centre((RectTransform)lose.GetComponentInChildren<Button>()!.Transform));
+        boot.RunUntil(() => run.IsDestroyed && Run is not null, what: "the level reloaded");
+        boot.RunUntilBuilt("002");
+        WaitForTheTap(boot, "002");
+
+        Assert.Equal("Level 2", LevelBarText);
+        Assert.Equal("1", CountText);
+        Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreen);
+        finger.Tap(Middle);
+        Assert.True(Run!.GatesNavigator.IsStarted);
+    }
+
+    /// <summary>Waits for the level's build, the preloader's fade and the count label, until a tap may start the run.</summary>
+    private static void WaitForTheTap(BootHarness boot, string level)
+    {
+        boot.RunUntilBuilt(level);
+        boot.RunUntil(() => Run is { } run && run.GatesNavigator.CanStartGame
+            && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null
+            && EngineObject.FindObjectOfType<ArrowCountView>()?.Label?.Text is { Length: > 0 }, what: "the run may start");
+    }
+
+    /// <summary>
+    /// Starts the run with a press in the middle, then holds the finger and slides it towards the
+    /// better (or the worse) gate of the row ahead until <paramref name="until"/>; the count labels seen, in order.
+    /// </summary>
+    private static List<string> Steer(BootHarness boot, HostFinger finger, Scripts.Gameplay.Gameplay run, bool worst, Func<bool> until)
+    {
+        var seen = new List<string> { CountText };
+        finger.Press(Middle);
+        boot.RunUntil(() => run.GatesNavigator.IsStarted, maxFrames: 5, what: "the press starting the run");
+
+        var track = run.SplineComputer!;
+        var mover = GameObject.FindWithTag(GatesNavigator.LeftRightMoverTag)!.Transform;
+        var follower = run.PlayerFollower!;
+        for (int frame = 0; frame < 60 * 60 && !until(); frame++)
+        {
+            var gates = EngineObject.FindObjectsOfType<Door>();
+            var target = GateChoice.OffsetAhead(gates, track, (float)follower.Percent, run.SwarmUnitsController.CurrentSwarmUnitsCount, worst);
+            float dx = target is { } offset ? Math.Clamp((offset - GateChoice.SidewaysOffset(track, mover.Position)) * 100f, -20f, 20f) : 0f;
+            finger.Hold(dx);
+            if (CountText != seen[^1]) seen.Add(CountText);
+        }
+        Assert.True(until(), "the run did not come to its end");
+        finger.Release();
+        return seen;
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    /// <summary>
+    /// Finger 0 as the window feeds the left mouse button: reported down at its position on every frame
+    /// while held, up once on release, each report before the frame runs.
+    /// </summary>
+    private sealed class HostFinger(BootHarness boot)
+    {
+        private readonly InputSystem _input = InputSystem.Of(boot.World);
+        private Vector2 _at;
+        private bool _down;
+
+        public void Press(Vector2 at)
+        {
+            _at = at;
+            _down = true;
+            Hold(0f);
+        }
+
+        /// <summary>One frame with the finger held, moved sideways by <paramref name="dx"/> pixels, kept on the screen.</summary>
+        public void Hold(float dx)
+        {
+            _at.X = Math.Clamp(_at.X + dx, 0f, Screen.Width);
+            if (_down) _input.FeedFinger(0, _at, down: true);
+            boot.Tick();
+        }
+
+        public void Release()
+        {
+            if (!_down) return;
+            _down = false;
+            _input.FeedFinger(0, _at, down: false);
+            boot.Tick();
+        }
+
+        public void Tap(Vector2 at)
+        {
+            Press(at);
+            Release();
+        }
+    }
+}
