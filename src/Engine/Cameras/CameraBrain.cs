@@ -27,6 +27,8 @@ public readonly record struct CameraBlend(CameraBlendStyle Style, float Time)
 /// Puts the live virtual camera of highest priority on the main camera after LateUpdate, blending
 /// over <see cref="DefaultBlend"/> (game time) when the winner changes. The outgoing camera keeps
 /// moving during the blend while it stays live; otherwise the blend starts from where the view was.
+/// A main camera that replaces a destroyed one (a reloaded scene) starts with a cut: the old view
+/// belongs to a scene that is gone.
 /// </summary>
 public sealed class CameraBrain : IWorldSystem
 {
@@ -37,6 +39,7 @@ public sealed class CameraBrain : IWorldSystem
     private World? _world;
     private VirtualCamera? _active;
     private VirtualCamera? _from;
+    private Camera? _driven;
     private CameraState _fromState;
     private CameraState _output;
     private bool _hasOutput;
@@ -100,6 +103,16 @@ public sealed class CameraBrain : IWorldSystem
         var winner = FindWinner();
         if (winner is null) return;
 
+        var camera = OutputCamera is { IsDestroyed: false } ? OutputCamera : Camera.Main;
+        if (_driven is not null && _driven.IsDestroyed && camera is not null && !ReferenceEquals(camera, _driven))
+        {
+            _active = null;
+            _from = null;
+            _hasOutput = false;
+            IsBlending = false;
+        }
+        if (camera is not null) _driven = camera;
+
         if (!ReferenceEquals(winner, _active))
         {
             bool first = _active is null && !_hasOutput;
@@ -137,7 +150,6 @@ public sealed class CameraBrain : IWorldSystem
         else _output = target;
         _hasOutput = true;
 
-        var camera = OutputCamera is { IsDestroyed: false } ? OutputCamera : Camera.Main;
         if (camera is null) return;
         camera.Transform.SetPositionAndRotation(_output.Position, _output.Rotation);
         camera.FieldOfView = _output.FieldOfView;

@@ -106,6 +106,28 @@ public sealed class CameraBrainTests : IDisposable
     }
 
     [Fact]
+    public void ANewMainCameraAfterItsSceneWentCutsToItsCameraButASwitchInTheSameSceneStillBlends()
+    {
+        var old = Fixed("Old", new Vector3(0, 0, 100), 10);
+        Run(1);
+        EngineObject.DestroyImmediate(old.GameObject);
+        EngineObject.DestroyImmediate(_main.GameObject);
+
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var start = Fixed("Start", Vector3.Zero, 10);
+        Run(1);
+        Assert.False(_brain.IsBlending);
+        Assert.Equal(Vector3.Zero, main.Transform.Position);
+
+        var next = Fixed("Next", new Vector3(10, 0, 0), 20);
+        Run(25);
+        Assert.True(_brain.IsBlending);
+        Assert.Equal(5f, main.Transform.Position.X, 2);
+        Assert.Same(next, _brain.ActiveVirtualCamera);
+        Assert.True(start.IsLive);
+    }
+
+    [Fact]
     public void ThirdPersonFollowSitsBehindTheTargetAndTheComposerAimsAtTheTrackedPoint()
     {
         var target = new GameObject("Follower").Transform;

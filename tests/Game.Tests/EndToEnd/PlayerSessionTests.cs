@@ -97,6 +97,8 @@ public sealed class PlayerSessionTests
         Assert.Equal("1", CountText);
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreen);
+        // The view opens on the start of the road, not on a flight back from where the swarm fell.
+        Assert.False(CameraBrain.Current.IsBlending);
         finger.Tap(Middle);
         Assert.True(Run!.GatesNavigator.IsStarted);
     }
