@@ -102,12 +102,23 @@ public sealed class World : IDisposable
         foreach (var s in _systems) if (s.Phase == phase && ReferenceEquals(s.System, system)) return;
         _systems.Add((phase, order, system));
         _systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+        _systemsChanged = true;
     }
+
+    // A system added while the systems run (the first collider made by a tween's callback) must not
+    // shift the list under the running loop, which would run the next system twice in that frame.
+    private (FramePhase Phase, int Order, IWorldSystem System)[] _systemsRunning = [];
+    private bool _systemsChanged;
 
     private void RunSystems(FramePhase phase)
     {
-        var list = _systems;
-        for (int i = 0; i < list.Count; i++)
+        if (_systemsChanged)
+        {
+            _systemsChanged = false;
+            _systemsRunning = _systems.ToArray();
+        }
+        var list = _systemsRunning;
+        for (int i = 0; i < list.Length; i++)
             if (list[i].Phase == phase) list[i].System.Run(phase);
     }
 
