@@ -23,7 +23,8 @@ public abstract class DataAsset : EngineObject { }
 public static class Resources
 {
     private static readonly Dictionary<string, object> s_registered = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> s_fileCache = new(StringComparer.Ordinal);
+    // Keyed by the type asked for too: one file may be read both as its text and as a record.
+    private static readonly Dictionary<(Type Type, string Path), object> s_fileCache = new();
     private static readonly string[] s_textExtensions = [".json", ".txt", ".csv", ".bytes"];
 
     /// <summary>Folder holding the data files; defaults to "Resources" beside the program.</summary>
@@ -40,7 +41,7 @@ public static class Resources
     {
         path = Normalize(path);
         if (s_registered.TryGetValue(path, out var reg)) return reg as T;
-        if (s_fileCache.TryGetValue(path, out var cached)) return cached as T;
+        if (s_fileCache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
 
         var file = FindFile(path);
         if (file is null) return null;
@@ -60,7 +61,7 @@ public static class Resources
             Log.Error($"Resources: could not read '{file}': {ex.Message}");
             return null;
         }
-        if (asset is not null && typeof(T) != typeof(object)) s_fileCache[path] = asset;
+        if (asset is not null && typeof(T) != typeof(object)) s_fileCache[(typeof(T), path)] = asset;
         return asset as T;
     }
 
