@@ -93,6 +93,7 @@ public sealed class WalletAPI
         _addDirectly = true;
         int total = TemporaryWallet.TotalCoins;
         if (total == 0) return;
+        int before = Coins;
         try
         {
             // Double precision keeps large sums exact; for ordinary sums the result matches single precision.
@@ -101,6 +102,12 @@ public sealed class WalletAPI
             int amount = (int)Math.Clamp(rounded, int.MinValue + 1, int.MaxValue);
             UpdateCoins(WalletUpdateReason.LevelEndTotal, amount, false);
             TemporaryWallet.Clear();
+        }
+        catch (Exception ex) when (Coins != before)
+        {
+            // The balance took the coins and only a listener failed: clearing keeps the next flush from paying them again.
+            TemporaryWallet.Clear();
+            Log.Error($"Wallet: a listener failed after {total} coins were paid out: {ex.Message}");
         }
         catch (Exception ex)
         {

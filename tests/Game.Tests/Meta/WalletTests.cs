@@ -102,6 +102,27 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
+    public void AListenerFailingDuringThePayoutNeitherDropsTheCoinsNorPaysThemTwice()
+    {
+        var w = WalletWith(10);
+        w.HandlePassedFinishLine();
+        w.UpdateCoins(WalletUpdateReason.Collectable, 6, false);
+        w.OnWalletUpdated += u =>
+        {
+            if (u.Reason == WalletUpdateReason.LevelEndTotal) throw new InvalidOperationException("label gone");
+        };
+
+        w.MoveTemporaryToRegular(2f);
+        Assert.Equal(22, w.Coins);
+        Assert.Equal(0, w.TemporaryWallet.TotalCoins);
+        Assert.True(_log.Contains("label gone", LogLevel.Error));
+
+        w.Flush();
+        Assert.Equal(22, w.Coins);
+        Assert.Equal(22, Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
     public void AnEmptyTemporaryWalletPaysNothingAndOnlyReturnsToDirectMode()
     {
         var w = WalletWith(3);
