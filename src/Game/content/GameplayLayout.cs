@@ -4,10 +4,10 @@ using Scripts.Gameplay.CommonGameplayElements;
 namespace Swarmline.Game.Content;
 
 /// <summary>One gate of a row: its operation and amount.</summary>
-public readonly record struct GateSpec(PassThroughBonus Bonus, int Amount);
+public readonly record struct GateOperation(PassThroughBonus Bonus, int Amount);
 
 /// <summary>A pair of gates side by side at one place on the track.</summary>
-public sealed record GateRow(float Percent, GateSpec Left, GateSpec Right);
+public sealed record GateRow(float Percent, GateOperation Left, GateOperation Right);
 
 /// <summary>What the code-laid gameplay scene holds: the track, its gate rows and where it ends.</summary>
 public sealed class GameplayLayout

@@ -143,10 +143,10 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         float offset = RoadHalfWidth * 0.5f;
         for (int i = 0; i < Layout.Gates.Count; i++)
         {
-            var spec = Layout.Gates[i];
-            var sample = spline.Evaluate(spec.Percent);
-            var left = PlaceGate(template, spec.Left, container.Transform, sample, -offset);
-            var right = PlaceGate(template, spec.Right, container.Transform, sample, offset);
+            var planned = Layout.Gates[i];
+            var sample = spline.Evaluate(planned.Percent);
+            var left = PlaceGate(template, planned.Left, container.Transform, sample, -offset);
+            var right = PlaceGate(template, planned.Right, container.Transform, sample, offset);
             row.Clear();
             row.Add(left);
             row.Add(right);
@@ -155,12 +155,12 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         }
     }
 
-    private static Door PlaceGate(GameObject template, GateSpec spec, Transform container, SplineSample sample, float sideways)
+    private static Door PlaceGate(GameObject template, GateOperation operation, Transform container, SplineSample sample, float sideways)
     {
         var gate = EngineObject.Instantiate(template, container).GetComponent<Door>()!;
         Place(gate.Transform, sample, sideways);
-        gate.Bonus = spec.Bonus;
-        gate.Amount = spec.Amount;
+        gate.Bonus = operation.Bonus;
+        gate.Amount = operation.Amount;
         gate.SetInitialValues();
         return gate;
     }

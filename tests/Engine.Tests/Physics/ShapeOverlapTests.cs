@@ -52,9 +52,9 @@ public sealed class ShapeOverlapTests : IDisposable
         Assert.Equal(touch ? 1 : 0, PhysicsWorld.Of(_world).ContactCount);
     }
 
-    private static Collider Make(string name, string spec)
+    private static Collider Make(string name, string shape)
     {
-        var words = spec.Split(' ');
+        var words = shape.Split(' ');
         float F(int i) => float.Parse(words[i], System.Globalization.CultureInfo.InvariantCulture);
         int at = Array.IndexOf(words, "@");
         var holder = new GameObject(name + "Holder");

@@ -90,13 +90,13 @@ public sealed class SplineMeshTests : IDisposable
     {
         var spline = Make(SplineType.CatmullRom, SBend);
         var road = spline.GameObject.AddComponent<SplineMesh>();
-        var piece = new Mesh("Piece")
+        var segment = new Mesh("Segment")
         {
             Vertices = [new(-1, 0, 0), new(1, 0, 0), new(-1, 0, 2), new(1, 0, 2), new(0, 1, 1)],
             Triangles = [0, 2, 3, 0, 3, 1],
         };
         var channel = road.AddChannel("Blocks");
-        channel.Meshes.Add(piece);
+        channel.Meshes.Add(segment);
         channel.Count = 3;
         channel.MinScale = new Vector3(2, 0.5f, 1);
         road.RebuildImmediate();

@@ -8,7 +8,7 @@ namespace Swarmline.Game.Tests.Gameplay;
 /// <summary>Plays runs of the laid-out gameplay scene from the first touch to their outcome.</summary>
 public sealed class RunPlayTests
 {
-    private static GameplayLayout OneRow(GateSpec left, GateSpec right, int units = 5, EndLevelType end = EndLevelType.None) => new()
+    private static GameplayLayout OneRow(GateOperation left, GateOperation right, int units = 5, EndLevelType end = EndLevelType.None) => new()
     {
         TrackPoints = GameplayLayout.CurvedTrack(),
         Gates = [new GateRow(0.12f, left, right)],
@@ -16,7 +16,7 @@ public sealed class RunPlayTests
         EndType = end,
     };
 
-    private static readonly GateSpec PlusOne = new(PassThroughBonus.Add, 1);
+    private static readonly GateOperation PlusOne = new(PassThroughBonus.Add, 1);
 
     [Fact]
     public void ATouchInTheFirstFifthOfASecondDoesNotStartTheRunButHoldingItPastThatDoes()
