@@ -22,6 +22,8 @@ public sealed class FirstScene : SceneDefinition
     {
         new GameObject("QuendleCore").AddComponent<QuendleCore>();
         new GameObject("AdsInitializer").AddComponent<AdsInitializer>();
+        new GameObject("AttributionInitializer").AddComponent<AttributionInitializer>();
+        new GameObject("AnalyticsServiceController").AddComponent<AnalyticsServiceController>();
         BuildPreloader();
     }
 

@@ -6,8 +6,8 @@ namespace Swarmline.Game.Content.Scenes;
 
 /// <summary>
 /// The scene that stays loaded while levels change: the level loader, and the injector, quit
-/// handler and sound mediator that follow each level's run, the sound player, with the frame-rate
-/// and touch settings.
+/// handler, sound mediator, analytics tracker and rating prompt that follow each level's run, the
+/// sound player, with the frame-rate and touch settings.
 /// </summary>
 public sealed class PersistentScene : SceneDefinition
 {
@@ -31,5 +31,7 @@ public sealed class PersistentScene : SceneDefinition
 
         SoundLayout.Build(new GameObject("SoundAPI"));
         new GameObject("SoundMediator").AddComponent<SoundMediator>().LevelLoader = loader;
+        new GameObject("Tracker").AddComponent<Tracker>().LevelLoader = loader;
+        new GameObject("RateUsPopupDisplayer").AddComponent<RateUsPopupDisplayer>().LevelLoader = loader;
     }
 }

@@ -1,0 +1,26 @@
+/// <summary>Keys of the interface texts; the member names are the keys of the localization files.</summary>
+public enum LocalizationKey
+{
+    undefined = 0,
+    objective_complete_levels = 100,
+    objective_kill_enemies = 101,
+    objective_unlock_new_arrows = 102,
+    objective_unlock_new_enemies = 103,
+    objective_pass_through_blue_gates = 104,
+    objective_earn_coins = 105,
+    objective_select_different_arrows = 106,
+    objective_select_different_enemies = 107,
+    objective_reach_end_with_X_arrows = 108,
+    objective_tap_end_claim_x3_coins_multiplier = 109,
+    objective_pass_no_red_gates = 110,
+    objective_reach_platform = 111,
+    objective_reach_platform_3_many_times = 112,
+    objective_reach_last_platform = 113,
+    objective_unlock_valentines_day_item = 114,
+    objective_obtain_chest = 115,
+    objective_unlock_premium_arrows = 116,
+    objective_unlock_premium_enemies = 117,
+    objective_open_gift_box = 118,
+    objective_upgrade_arrow = 119,
+    objective_upgrade_income = 120,
+}

@@ -1,0 +1,44 @@
+namespace Swarmline.Sdk.Review;
+
+/// <summary>
+/// A review flow without a store: requests and launches answer on a later frame with the errors set
+/// here, and are counted so the window or a test can see that the game asked.
+/// </summary>
+public sealed class SimulatedReviewService : IReviewService
+{
+    public ReviewErrorCode RequestError { get; set; }
+
+    public ReviewErrorCode LaunchError { get; set; }
+
+    /// <summary>Real seconds each answer takes.</summary>
+    public float AnswerDelay { get; set; }
+
+    public int Requests { get; private set; }
+
+    public int Launches { get; private set; }
+
+    public ReviewOperation<ReviewTicket> RequestReviewFlow()
+    {
+        Requests++;
+        var operation = new ReviewOperation<ReviewTicket>();
+        var error = RequestError;
+        MainLoopCalls.After(AnswerDelay, () => operation.Complete(error, new ReviewTicket()));
+        return operation;
+    }
+
+    public ReviewOperation<bool> LaunchReviewFlow(ReviewTicket ticket)
+    {
+        ArgumentNullException.ThrowIfNull(ticket);
+        Launches++;
+        var operation = new ReviewOperation<bool>();
+        var error = LaunchError;
+        MainLoopCalls.After(AnswerDelay, () => operation.Complete(error, true));
+        return operation;
+    }
+}
+
+/// <summary>The process's review flow; the simulated one until the host sets another.</summary>
+public static class ReviewSdk
+{
+    public static SdkSlot<IReviewService, SimulatedReviewService> Service { get; } = new();
+}
