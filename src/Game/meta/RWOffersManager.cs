@@ -7,6 +7,9 @@ public sealed class RWOffersManager
 
     public RWOffersManager(RWOffersConfig config) => _config = config;
 
+    /// <summary>Raised for every claimed offer, whatever its type.</summary>
+    public Action<RWOfferType> onRWOfferClaimed = delegate { };
+
     /// <summary>Shows the offer for <paramref name="level"/> when one applies; the offers come later.</summary>
     public void CheckOffers(int level)
     {

@@ -12,4 +12,14 @@ public partial class RopesUpgradeConfig
             if (numberOfRopes >= upgradesAt[i]) return i + 1;
         return 0;
     }
+
+    /// <summary>
+    /// How far the whole count <paramref name="numberOfRopes"/> is through the step above <paramref name="tier"/>;
+    /// 0 on the last tier, which has no step above it.
+    /// </summary>
+    public float GetPercentage(int tier, int numberOfRopes)
+    {
+        if (tier + 1 >= upgradesAt.Length || tier < 0) return 0f;
+        return numberOfRopes / (float)(upgradesAt[tier + 1] - upgradesAt[tier]);
+    }
 }

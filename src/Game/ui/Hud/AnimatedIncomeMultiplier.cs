@@ -1,0 +1,31 @@
+using Swarmline.Engine;
+using Tallowin.RWOffer;
+
+namespace Scripts.View;
+
+/// <summary>The income-multiplier badge: up while the run pays more than plain income.</summary>
+public class AnimatedIncomeMultiplier : Component
+{
+    private const float ShownAbove = 1.01f;
+
+    public GameObject? Animated;
+
+    protected override void Start()
+    {
+        var gameplay = GameStatics.Gameplay;
+        if (gameplay == null) return;
+        gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
+        gameplay.OnLevelLoaded += () => SetShown(false);
+        SetShown(gameplay.RWOfferIncomeMultiplier > ShownAbove);
+    }
+
+    private void HandleOfferClaimed(RWOfferType offerType)
+    {
+        if (offerType == RWOfferType.MultiplyIncome) SetShown(true);
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (Animated != null) Animated.SetActive(shown);
+    }
+}

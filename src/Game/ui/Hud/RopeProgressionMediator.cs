@@ -1,0 +1,38 @@
+using CorvShared.VaskGame;
+using Scripts.Utils;
+using Swarmline.Engine;
+
+namespace Tallowin.Gameplay.View;
+
+/// <summary>Feeds the rope-tier bar from the swarm's count until the finish line; the bar freezes after it.</summary>
+public class RopeProgressionMediator : Component
+{
+    public RopeProgressionView? View;
+
+    private RopesUpgradeConfig? _config;
+    private bool _isPassedFinishLine;
+    private Scripts.Gameplay.Gameplay? _gameplay;
+
+    protected override void Start()
+    {
+        _config = RemoteConfigAPI.RopesUpgradeConfig;
+        _gameplay = GameStatics.Gameplay;
+        if (_gameplay == null) return;
+        _gameplay.SwarmUnitsController.OnArrowCountChanged += HandleCountChanged;
+        _gameplay.OnLevelLoaded += () => _isPassedFinishLine = false;
+        _gameplay.OnPassedFinishLine += (_, _) => _isPassedFinishLine = true;
+    }
+
+    private void HandleCountChanged(int count)
+    {
+        if (_isPassedFinishLine || View == null || _gameplay == null) return;
+        View.GameObject.SetActive(true);
+        int tier = _gameplay.SwarmUnitsController.CurrentSwarmUnitTier;
+        View.Render(new RopeProgressionViewModel
+        {
+            CurrentTier = tier,
+            TopUnlockedTier = _gameplay.RopesUnlocker.GetTopUnlockedRopeTier(),
+            Percentage = _config?.GetPercentage(tier, count) ?? 0f,
+        });
+    }
+}

@@ -1,0 +1,54 @@
+using QuendleSDK;
+using Swarmline.Engine;
+
+/// <summary>
+/// Polls whether a rewarded video can be shown, every few seconds of game time. Polling stops when the
+/// run it found starts and resumes when that run is won.
+/// </summary>
+public class CheckRVAvailable : Component
+{
+    public float timeBetweenChecks = 3f;
+    public event Action<bool> OnRVAvailable = delegate { };
+
+    private Scripts.Gameplay.Gameplay? gameplay;
+    private bool isChecking;
+    private float timePassed;
+    private Action? _stop, _resume;
+
+    public static bool IsRewardedVideoAvailable => QuendleCore.Instance != null && AdsAPI.IsRewardedAvailable;
+
+    protected override void OnEnable()
+    {
+        gameplay = FindObjectOfType<Scripts.Gameplay.Gameplay>();
+        if (gameplay == null) return;
+        _stop ??= () => isChecking = false;
+        _resume ??= () => isChecking = true;
+        gameplay.OnGameStarted += _stop;
+        gameplay.OnLevelFinished += _resume;
+    }
+
+    protected override void OnDisable()
+    {
+        if (gameplay == null) return;
+        gameplay.OnGameStarted -= _stop;
+        gameplay.OnLevelFinished -= _resume;
+    }
+
+    protected override void Start()
+    {
+        Check();
+        isChecking = true;
+        timePassed = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (!isChecking) return;
+        timePassed += Time.DeltaTime;
+        if (timePassed <= timeBetweenChecks) return;
+        timePassed = 0f;
+        Check();
+    }
+
+    private void Check() => OnRVAvailable(IsRewardedVideoAvailable);
+}

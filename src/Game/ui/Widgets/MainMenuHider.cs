@@ -1,0 +1,96 @@
+using Swarmline.Engine;
+
+/// <summary>Hides the main menu while the shop or the gift box covers it.</summary>
+public class MainMenuHider : Component
+{
+    public const float HideAllDuration = 0.05f;
+    public const float ShowAllDuration = 0.5f;
+
+    private static MainMenuHider? _i;
+
+    public List<CanvasGroup>? ElementsToHide = new();
+    public GameObject? coinCounter;
+    public GameObject? levelCounter;
+    public GameObject? options;
+    private bool fetchedExtras;
+
+    public static MainMenuHider? Instance => _i;
+
+    public bool IsHidden { get; private set; }
+
+    protected override void Awake()
+    {
+        if (_i == null) _i = this;
+    }
+
+    public void HideAll()
+    {
+        HideCommon(HideAllDuration);
+        HideCoinCounter();
+        HideOptionsButton();
+    }
+
+    public void ShowAll()
+    {
+        ShowCommon(ShowAllDuration);
+        ShowCoinCounter();
+        ShowOptionsButton();
+    }
+
+    public void HideCommon(float duration)
+    {
+        FetchExtras();
+        foreach (var group in ElementsToHide!)
+        {
+            if (group == null || !group.GameObject.ActiveInHierarchy) continue;
+            group.BlocksRaycasts = false;
+            group.Interactable = false;
+            group.TweenFade(0f, duration);
+        }
+        IsHidden = true;
+    }
+
+    public void ShowCommon(float duration)
+    {
+        FetchExtras();
+        foreach (var group in ElementsToHide!)
+        {
+            if (group == null || !group.GameObject.ActiveInHierarchy) continue;
+            var shown = group;
+            group.TweenFade(1f, duration).OnComplete(() =>
+            {
+                shown.BlocksRaycasts = true;
+                shown.Interactable = true;
+            });
+        }
+        IsHidden = false;
+    }
+
+    public void HideCoinCounter() => SetActive(coinCounter, false);
+    public void ShowCoinCounter() => SetActive(coinCounter, true);
+    public void HideLevelCounter() => SetActive(levelCounter, false);
+    public void ShowLevelCounter() => SetActive(levelCounter, true);
+    public void HideOptionsButton() => SetActive(options, false);
+    public void ShowOptionsButton() => SetActive(options, true);
+
+    public void HideNoAdsButton() { }
+    public void ShowNoAdsButton() { }
+    public void HideShopButton() { }
+    public void ShowShopButton() { }
+
+    // The upgrade panel is laid out by its own scene part, so it is found rather than listed.
+    private void FetchExtras()
+    {
+        if (fetchedExtras) return;
+        ElementsToHide ??= new List<CanvasGroup>();
+        var button = FindObjectOfType<IdleIncrementUpgradeButton>(includeInactive: true);
+        var group = button?.Transform.Parent?.GetComponent<CanvasGroup>();
+        if (group != null && !ElementsToHide.Contains(group)) ElementsToHide.Add(group);
+        fetchedExtras = true;
+    }
+
+    private static void SetActive(GameObject? target, bool active)
+    {
+        if (target != null) target.SetActive(active);
+    }
+}
