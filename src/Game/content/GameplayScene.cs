@@ -194,8 +194,6 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         var arrows = EngineObject.Instantiate(template, moverObject.Transform);
         ArrowFormationTemplate.Attach(arrows, spawner);
         var view = arrows.GetComponent<ArrowsView>()!;
-        if (view.ArrowCountView is TextMesh3D label)
-            label.GameObject.AddComponent<ArrowCountView>().Label = label;
         return new SwarmParts(follower, view);
     }
 

@@ -4,7 +4,7 @@ using Swarmline.Game.Content.Interface;
 
 namespace Swarmline.Game.Content.Scenes;
 
-/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, and the HUD canvas with the level bar and the build label. The run-end popups come with each gameplay scene.</summary>
+/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, and the HUD canvas (level bar, coin balance, toasts, build label) and the black-screen fade. The run-end popups come with each gameplay scene.</summary>
 public sealed class InterfaceScene : SceneDefinition
 {
     public const int Index = 4;
@@ -18,10 +18,7 @@ public sealed class InterfaceScene : SceneDefinition
         PopupFrameworkLayout.CreateManager();
         var canvas = SceneUi.Canvas("HUD Canvas", 10);
 
-        var bar = SceneUi.Rect(canvas.Transform, "LevelBar", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(600, 110));
-        var levelBar = bar.GameObject.AddComponent<LevelBarView>();
-        var label = SceneUi.Stretch(bar, "Label");
-        levelBar.Label = SceneUi.Label(label, "", 72f, Color.White, bold: true);
+        HudLayout.Build(canvas.Transform);
 
         var id = SceneUi.Rect(canvas.Transform, "DisplayID", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(400, 50));
         var displayId = id.GameObject.AddComponent<DisplayID>();

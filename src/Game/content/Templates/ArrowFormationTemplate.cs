@@ -36,6 +36,9 @@ public static class ArrowFormationTemplate
     // White so the mesh's own colours (gold shaft, steel head, red fletching) show.
     private static readonly Material ArrowMaterial = Lit("Arrow", Color.White, new Color(0.12f, 0.1f, 0.06f));
     private static readonly Material PuffMaterial = Lit("Puff", Color.White, new Color(0.6f, 0.6f, 0.6f));
+    private static readonly Material CountBadgeMaterial = Lit("Count Badge", new Color(0.16f, 0.1f, 0.36f), new Color(0.13f, 0.08f, 0.3f));
+    private static readonly Material CountRimMaterial = Lit("Count Rim", new Color(1f, 0.8f, 0.25f), new Color(0.35f, 0.25f, 0.05f));
+    private static readonly Material SparkMaterial = Lit("Upgrade Spark", Color.White, new Color(0.9f, 0.9f, 0.9f));
 
     private static GameObject? s_template;
 
@@ -93,18 +96,64 @@ public static class ArrowFormationTemplate
         collider.Height = 0.8f;
         collider.Radius = 0.05f;
 
-        var label = Text(root, "Arrow Count", new Vector3(0f, CentreHeight + 1.35f, 0f), 7, Color.White);
-        label.CharacterSize = 1f;
-        label.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
-        label.Text = "1";
+        var countView = CountLabel(root);
 
         var puff = Burst(root, "Puff", new Vector3(0f, CentreHeight, 0f), 24, PuffMaterial,
             new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f), speed: 2.5f, lifetime: 0.6f, size: 0.35f, radius: 0.6f);
         puff.Main.PlayOnAwake = false;
 
         view.Swarm = swarm;
-        view.ArrowCountView = label;
+        view.ArrowCountView = countView;
         view.PuffEffect = puff;
+        AddUpgradeEffects(root);
         return root;
+    }
+
+    /// <summary>
+    /// "Arrow Count": a round badge tilted towards the camera with the number on it. The badge is the
+    /// view's background, so hiding it takes the number too; the "Animate" bool pulses it after an offer.
+    /// </summary>
+    private static Scripts.View.ArrowCountView CountLabel(GameObject root)
+    {
+        var holder = Child(root, "Arrow Count", new Vector3(0f, CentreHeight + 1.35f, 0f));
+        holder.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
+        var background = Child(holder, "Background", Vector3.Zero);
+        var faceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        Shape(background, "Rim", PrimitiveMeshes.Cylinder, CountRimMaterial, new Vector3(0f, 0f, 0.02f), new Vector3(0.56f, 0.02f, 0.56f))
+            .Transform.LocalRotation = faceUp;
+        Shape(background, "Badge", PrimitiveMeshes.Cylinder, CountBadgeMaterial, Vector3.Zero, new Vector3(0.5f, 0.03f, 0.5f))
+            .Transform.LocalRotation = faceUp;
+
+        var label = Text(background, "Label", new Vector3(0f, 0f, -0.05f), 7, Color.White);
+        label.CharacterSize = 0.42f;
+        label.Text = "1";
+
+        var animator = background.AddComponent<Animator>();
+        var controller = new AnimatorController("Arrow Count").AddBool(Scripts.View.ArrowCountView.AnimateParameter);
+        var idle = controller.AddState("Idle");
+        var pulse = controller.AddState("Pulse", new PulseClip("Pulse", amount: 0.15f, length: 0.6f));
+        idle.AddTransition(pulse).When(Scripts.View.ArrowCountView.AnimateParameter);
+        animator.Controller = controller;
+
+        var view = holder.AddComponent<Scripts.View.ArrowCountView>();
+        view.Background = background;
+        view.Label = label;
+        view.Indicator = animator;
+        return view;
+    }
+
+    // Bought upgrades celebrate on the swarm: white sparks for ropes, gold for income.
+    private static void AddUpgradeEffects(GameObject root)
+    {
+        var at = new Vector3(0f, CentreHeight, 0f);
+        var arrows = Burst(root, "Arrow Upgrade Fx", at, 40, SparkMaterial,
+            new Color(0.75f, 0.9f, 1f, 1f), new Color(0.75f, 0.9f, 1f, 0f), speed: 4f, lifetime: 0.7f, size: 0.18f, radius: 0.5f);
+        arrows.Main.PlayOnAwake = false;
+        root.AddComponent<Scripts.View.ArrowUpgradeEffect>().UpgradeEffects.Add(arrows);
+
+        var income = Burst(root, "Income Upgrade Fx", at, 40, SparkMaterial,
+            new Color(1f, 0.85f, 0.25f, 1f), new Color(1f, 0.85f, 0.25f, 0f), speed: 4f, lifetime: 0.7f, size: 0.2f, radius: 0.5f);
+        income.Main.PlayOnAwake = false;
+        root.AddComponent<Scripts.View.IncomeUpgradeEffect>().UpgradeEffects.Add(income);
     }
 }
