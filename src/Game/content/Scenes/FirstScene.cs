@@ -24,6 +24,7 @@ public sealed class FirstScene : SceneDefinition
         new GameObject("AdsInitializer").AddComponent<AdsInitializer>();
         new GameObject("AttributionInitializer").AddComponent<AttributionInitializer>();
         new GameObject("AnalyticsServiceController").AddComponent<AnalyticsServiceController>();
+        new GameObject("PurchaseAPI").AddComponent<PurchaseAPI>();
         BuildPreloader();
     }
 

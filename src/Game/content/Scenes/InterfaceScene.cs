@@ -4,7 +4,7 @@ using Swarmline.Game.Content.Interface;
 
 namespace Swarmline.Game.Content.Scenes;
 
-/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, and the HUD canvas (level bar, coin balance, toasts, build label) and the black-screen fade. The run-end popups come with each gameplay scene.</summary>
+/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, and the HUD canvas (level bar, coin balance, toasts, build label, the banner's strip) and the black-screen fade. The run-end popups come with each gameplay scene.</summary>
 public sealed class InterfaceScene : SceneDefinition
 {
     public const int Index = 4;
@@ -24,5 +24,13 @@ public sealed class InterfaceScene : SceneDefinition
         var displayId = id.GameObject.AddComponent<DisplayID>();
         displayId.Label = SceneUi.Label(id, "v" + Application.Version, 28f, new Color(1f, 1f, 1f, 0.6f));
         displayId.Label.Alignment = TextAnchor.LowerLeft;
+
+        // The strip the banner sits on, across the bottom; shown with the banner.
+        var strip = SceneUi.Rect(canvas.Transform, "BannerBackground", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080, 0));
+        var stripImage = strip.GameObject.AddComponent<Image>();
+        stripImage.Color = new Color(0.93f, 0.93f, 0.95f);
+        stripImage.RaycastTarget = false;
+        strip.GameObject.SetActive(false);
+        new GameObject("BannerLoader").AddComponent<BannerLoader>().Background = strip;
     }
 }

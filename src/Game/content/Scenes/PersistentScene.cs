@@ -6,7 +6,7 @@ namespace Swarmline.Game.Content.Scenes;
 
 /// <summary>
 /// The scene that stays loaded while levels change: the level loader, and the injector, quit
-/// handler, sound mediator, analytics tracker and rating prompt that follow each level's run, the
+/// handler, sound mediator, analytics tracker, rating prompt and interstitial displayer that follow each level's run, the
 /// sound player, with the frame-rate and touch settings.
 /// </summary>
 public sealed class PersistentScene : SceneDefinition
@@ -33,5 +33,6 @@ public sealed class PersistentScene : SceneDefinition
         new GameObject("SoundMediator").AddComponent<SoundMediator>().LevelLoader = loader;
         new GameObject("Tracker").AddComponent<Tracker>().LevelLoader = loader;
         new GameObject("RateUsPopupDisplayer").AddComponent<RateUsPopupDisplayer>().LevelLoader = loader;
+        new GameObject("InterstatialDisplayer").AddComponent<InterstatialDisplayer>().LevelLoader = loader;
     }
 }

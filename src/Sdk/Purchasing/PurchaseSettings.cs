@@ -1,0 +1,83 @@
+using System.Text.Json.Serialization;
+using Swarmline.Engine;
+
+namespace Swarmline.Sdk.Purchasing;
+
+/// <summary>How the simulated store answers a purchase.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter))]
+public enum PurchaseAnswer
+{
+    /// <summary>Waits for the viewer: the window shows a confirm dialog.</summary>
+    Ask,
+    Succeed,
+    Cancel,
+    Fail,
+}
+
+/// <summary>What the simulated store does; delays are in seconds of real time.</summary>
+public sealed class SimulatedStoreSettings
+{
+    /// <summary>Whether the store can be reached at all; without it initialisation fails.</summary>
+    public bool Available = true;
+
+    public PurchaseAnswer Answer = PurchaseAnswer.Ask;
+
+    /// <summary>Products the player already owns in the store (by id); they are delivered again at start.</summary>
+    public List<string> Owned = new();
+
+    public string PriceText = "$2.99";
+    public decimal Price = 2.99m;
+    public string CurrencyCode = "USD";
+    public string Title = "Remove Ads";
+
+    public float InitializeDelay = 0.5f;
+    public float AnswerDelay = 0.5f;
+
+    public SimulatedStoreSettings Clone()
+    {
+        var copy = (SimulatedStoreSettings)MemberwiseClone();
+        copy.Owned = new List<string>(Owned ?? new List<string>());
+        return copy;
+    }
+}
+
+/// <summary>
+/// Settings of in-app purchases: the no-ads product's store identifier and the simulated store.
+/// Read from "purchase-settings.json" in the data folder; field names are the keys.
+/// </summary>
+public sealed class PurchaseSettings
+{
+    public const string FileName = "purchase-settings.json";
+    public const string DefaultNoAdsProductId = "com.swarmline.game.noads";
+
+    public string NoAdsProductId = DefaultNoAdsProductId;
+
+    public SimulatedStoreSettings Simulation = new();
+
+    public static PurchaseSettings Load(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        var settings = new PurchaseSettings();
+        if (File.Exists(path))
+        {
+            try
+            {
+                if (Json.TryFromJson<PurchaseSettings>(File.ReadAllText(path), out var read, out var error) && read is not null)
+                    settings = read;
+                else Log.Error($"Purchases: the settings file '{path}' is not valid ({error}); using the defaults");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Purchases: could not read the settings file '{path}' ({ex.GetType().Name}); using the defaults");
+            }
+        }
+        if (string.IsNullOrWhiteSpace(settings.NoAdsProductId))
+        {
+            Log.Warning("Purchases: the no-ads product id setting is empty; using the default");
+            settings.NoAdsProductId = DefaultNoAdsProductId;
+        }
+        settings.Simulation ??= new SimulatedStoreSettings();
+        settings.Simulation.Owned ??= new List<string>();
+        return settings;
+    }
+}
