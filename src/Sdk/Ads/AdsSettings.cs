@@ -69,7 +69,7 @@ public sealed class AdsSettings
     {
         environment ??= Environment.GetEnvironmentVariable;
         var path = options?.SettingsFile ?? Path.Combine(dataFolder, FileName);
-        var settings = ReadFile(path, explicitFile: options?.SettingsFile is not null);
+        var settings = SettingsFile.Read<AdsSettings>(path, "Ads", warnWhenMissing: options?.SettingsFile is not null);
 
         var keyFromEnvironment = environment(AppKeyVariable);
         if (!string.IsNullOrWhiteSpace(keyFromEnvironment)) settings.AppKey = keyFromEnvironment.Trim();
@@ -81,27 +81,6 @@ public sealed class AdsSettings
         settings.Simulation ??= new SimulatedAdsSettings();
         options?.ApplyTo(settings.Simulation);
         return settings;
-    }
-
-    private static AdsSettings ReadFile(string path, bool explicitFile)
-    {
-        if (!File.Exists(path))
-        {
-            if (explicitFile) Log.Warning($"Ads: no settings file '{path}'; using the defaults");
-            return new AdsSettings();
-        }
-        try
-        {
-            if (Json.TryFromJson<AdsSettings>(File.ReadAllText(path), out var read, out var error) && read is not null)
-                return read;
-            // The error names the position, never the file's content, so the app key cannot leak through it.
-            Log.Error($"Ads: the settings file '{path}' is not valid ({error}); using the defaults");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Ads: could not read the settings file '{path}' ({ex.GetType().Name}); using the defaults");
-        }
-        return new AdsSettings();
     }
 
     /// <summary>The reload waits as whole seconds; entries that are not integers are left out.</summary>

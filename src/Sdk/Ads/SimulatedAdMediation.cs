@@ -9,7 +9,7 @@ namespace Swarmline.Sdk.Ads;
 /// (<see cref="Showing"/>, <see cref="IsBannerVisible"/>) and passes the viewer's clicks back.
 /// One full-screen ad plays at a time; asking for another meanwhile is a show failure.
 /// </summary>
-public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
+public sealed class SimulatedAdMediation : IAdMediation
 {
     public const string InterstitialAdUnitId = "sim-interstitial";
     public const string RewardedAdUnitId = "sim-rewarded";
@@ -17,10 +17,7 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
     private const string NetworkName = "Simulated";
 
     private readonly SimulatedAdsSettings _settings;
-    private readonly List<(float At, Action Action)> _scheduled = new();
-    private readonly List<Action> _due = new();
-    private World? _world;
-    private float _now;
+    private readonly MainLoopSchedule _schedule;
     private bool _started;
     private AdOutcome? _nextRewardedOutcome;
 
@@ -35,7 +32,11 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
 
     public SimulatedAdsSettings Settings => _settings;
 
-    public SimulatedAdMediation(SimulatedAdsSettings? settings = null) => _settings = settings?.Clone() ?? new SimulatedAdsSettings();
+    public SimulatedAdMediation(SimulatedAdsSettings? settings = null)
+    {
+        _settings = settings?.Clone() ?? new SimulatedAdsSettings();
+        _schedule = new MainLoopSchedule("Ads SDK", EndShowWhenDue);
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -49,7 +50,7 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
     public float ShowLength { get; private set; }
 
     /// <summary>Seconds until the ad on screen ends by itself (a rewarded video's countdown).</summary>
-    public float SecondsLeft => Showing is null ? 0f : MathF.Max(0f, _showEndsAt - _now);
+    public float SecondsLeft => Showing is null ? 0f : MathF.Max(0f, _showEndsAt - _schedule.Now);
 
     public bool IsBannerVisible => _bannerLoaded && !_bannerHidden;
 
@@ -280,7 +281,7 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
         ShowLength = MathF.Max(0f, length);
         _showOutcome = outcome;
         // A viewer who skips leaves half-way.
-        _showEndsAt = _now + (outcome == AdOutcome.Skipped ? ShowLength * 0.5f : ShowLength);
+        _showEndsAt = _schedule.Now + (outcome == AdOutcome.Skipped ? ShowLength * 0.5f : ShowLength);
         var unit = format == AdFormat.RewardedVideo ? RewardedAdUnitId : InterstitialAdUnitId;
         Raise(format == AdFormat.RewardedVideo ? RewardedVideoOpened : InterstitialOpened);
         Raise(ImpressionSucceeded, new AdImpression(format, unit, NetworkName, format == AdFormat.RewardedVideo ? 0.01 : 0.005));
@@ -304,51 +305,18 @@ public sealed class SimulatedAdMediation : IAdMediation, IWorldSystem
 
     // ---- the clock ----
 
-    public void Run(FramePhase phase)
+    private void EndShowWhenDue()
     {
-        if (_world is null || !ReferenceEquals(World.CurrentOrNull, _world)) return;
-        _now += _world.Clock.UnscaledDeltaTime;
-        if (_scheduled.Count > 0)
-        {
-            for (int i = 0; i < _scheduled.Count; i++)
-            {
-                if (_scheduled[i].At > _now) continue;
-                _due.Add(_scheduled[i].Action);
-                _scheduled.RemoveAt(i--);
-            }
-            for (int i = 0; i < _due.Count; i++) Deliver(_due[i]);
-            _due.Clear();
-        }
-        if (Showing is not null && _now >= _showEndsAt) EndShow(byViewer: false);
+        if (Showing is not null && _schedule.Now >= _showEndsAt) EndShow(byViewer: false);
     }
 
-    private void EnsureAttached()
-    {
-        var world = World.CurrentOrNull;
-        if (world is null || ReferenceEquals(world, _world)) return;
-        _world = world;
-        world.AddSystem(FramePhase.Input, this, 100);
-    }
+    private void EnsureAttached() => _schedule.EnsureAttached();
 
-    private void After(float seconds, Action action) =>
-        _scheduled.Add((_now + (float.IsFinite(seconds) ? MathF.Max(0f, seconds) : 0f), action));
+    private void After(float seconds, Action action) => _schedule.After(seconds, action);
 
-    // A listener's exception must not stop the frame or the SDK's own bookkeeping.
-    private static void Deliver(Action action)
+    private void Raise(Action? handler)
     {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"Ads SDK: a callback failed: {ex}");
-        }
-    }
-
-    private static void Raise(Action? handler)
-    {
-        if (handler is not null) Deliver(handler);
+        if (handler is not null) _schedule.Deliver(handler);
     }
 
     private static void Raise<T>(Action<T>? handler, T value)

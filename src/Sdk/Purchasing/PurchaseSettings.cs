@@ -56,21 +56,7 @@ public sealed class PurchaseSettings
 
     public static PurchaseSettings Load(string dataFolder)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        var settings = new PurchaseSettings();
-        if (File.Exists(path))
-        {
-            try
-            {
-                if (Json.TryFromJson<PurchaseSettings>(File.ReadAllText(path), out var read, out var error) && read is not null)
-                    settings = read;
-                else Log.Error($"Purchases: the settings file '{path}' is not valid ({error}); using the defaults");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Purchases: could not read the settings file '{path}' ({ex.GetType().Name}); using the defaults");
-            }
-        }
+        var settings = SettingsFile.Read<PurchaseSettings>(Path.Combine(dataFolder, FileName), "Purchases", warnWhenMissing: false);
         if (string.IsNullOrWhiteSpace(settings.NoAdsProductId))
         {
             Log.Warning("Purchases: the no-ads product id setting is empty; using the default");
