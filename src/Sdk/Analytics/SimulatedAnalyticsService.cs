@@ -20,6 +20,8 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<AnalyticsParamete
 /// </summary>
 public sealed class SimulatedAnalyticsService : IAnalyticsService
 {
+    private readonly MainLoopSchedule _schedule = new("Analytics");
+
     public DependencyStatus Status { get; set; } = DependencyStatus.Available;
 
     /// <summary>Real seconds before the dependency answer arrives.</summary>
@@ -37,7 +39,7 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService
     {
         DependencyChecks++;
         var status = Status;
-        MainLoopCalls.After(AnswerDelay, () => answer(status));
+        Later(() => answer(status));
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
@@ -46,4 +48,10 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService
 
     public void LogEvent(string name, params AnalyticsParameter[] parameters) =>
         Sent.Add(new AnalyticsEvent(name ?? "", parameters is null ? [] : (AnalyticsParameter[])parameters.Clone()));
+
+    private void Later(Action answer)
+    {
+        _schedule.EnsureAttached();
+        _schedule.After(AnswerDelay, answer);
+    }
 }

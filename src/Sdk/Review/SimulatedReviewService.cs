@@ -6,6 +6,8 @@ namespace Swarmline.Sdk.Review;
 /// </summary>
 public sealed class SimulatedReviewService : IReviewService
 {
+    private readonly MainLoopSchedule _schedule = new("Review flow");
+
     public ReviewErrorCode RequestError { get; set; }
 
     public ReviewErrorCode LaunchError { get; set; }
@@ -22,7 +24,7 @@ public sealed class SimulatedReviewService : IReviewService
         Requests++;
         var operation = new ReviewOperation<ReviewTicket>();
         var error = RequestError;
-        MainLoopCalls.After(AnswerDelay, () => operation.Complete(error, new ReviewTicket()));
+        Later(() => operation.Complete(error, new ReviewTicket()));
         return operation;
     }
 
@@ -32,8 +34,14 @@ public sealed class SimulatedReviewService : IReviewService
         Launches++;
         var operation = new ReviewOperation<bool>();
         var error = LaunchError;
-        MainLoopCalls.After(AnswerDelay, () => operation.Complete(error, true));
+        Later(() => operation.Complete(error, true));
         return operation;
+    }
+
+    private void Later(Action answer)
+    {
+        _schedule.EnsureAttached();
+        _schedule.After(AnswerDelay, answer);
     }
 }
 
