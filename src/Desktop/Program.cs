@@ -30,6 +30,7 @@ public static class Program
         host.Open();
         // After the host's own painters, so an ad covers the interface.
         AdOverlay.Install(Application.PersistentDataPath, options.Ads);
+        PurchaseDialog.Install(Application.PersistentDataPath);
         int code = host.Run(world);
         Application.Quit();
         Prefs.Save();
