@@ -14,4 +14,9 @@ public sealed class RWOffersManager
     public void CheckOffers(int level)
     {
     }
+
+    /// <summary>Shows the side-button offers of the level that has just loaded; the offers come later.</summary>
+    public void CheckSideButtonOffers()
+    {
+    }
 }

@@ -17,4 +17,13 @@ public class IncomeIncrements
     public int Regular;
     public int Minion;
     public int Horde;
+
+    public int Get(Scripts.Gameplay.Enemy_Systems.EnemyType type) => type switch
+    {
+        Scripts.Gameplay.Enemy_Systems.EnemyType.Giant => Giant,
+        Scripts.Gameplay.Enemy_Systems.EnemyType.Regular => Regular,
+        Scripts.Gameplay.Enemy_Systems.EnemyType.Minion => Minion,
+        Scripts.Gameplay.Enemy_Systems.EnemyType.Horde => Horde,
+        _ => 0,
+    };
 }

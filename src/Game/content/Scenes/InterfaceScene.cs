@@ -4,7 +4,7 @@ using Swarmline.Game.Content.Interface;
 
 namespace Swarmline.Game.Content.Scenes;
 
-/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, and the HUD canvas (level bar, coin balance, toasts, build label, the banner's strip) and the black-screen fade. The run-end popups come with each gameplay scene.</summary>
+/// <summary>The interface scene, loaded once beside the gameplay scene: the popup manager, the HUD canvas (level bar, coin balance, toasts, build label, the banner's strip), the black-screen fade and the pre-run upgrade panel. The run-end popups come with each gameplay scene.</summary>
 public sealed class InterfaceScene : SceneDefinition
 {
     public const int Index = 4;
@@ -32,5 +32,7 @@ public sealed class InterfaceScene : SceneDefinition
         stripImage.RaycastTarget = false;
         strip.GameObject.SetActive(false);
         new GameObject("BannerLoader").AddComponent<BannerLoader>().Background = strip;
+
+        UpgradePanelLayout.Build();
     }
 }
