@@ -28,6 +28,11 @@ public sealed class PlayerSessionTests
     private static bool OnScreen(SimplePopupRenderer? popup) =>
         popup is { IsDestroyed: false } && popup.GameObject.ActiveInHierarchy && popup.CanvasGroup.Alpha > 0f;
 
+    private static IdleIncrementView UpgradePanel => EngineObject.FindObjectOfType<IdleIncrementView>(includeInactive: true)!;
+
+    // The upgrade panel is meant to wait at the foot of the screen until the run starts.
+    private static bool OnScreenOverTheRun(SimplePopupRenderer popup) => popup is not IdleIncrementView && OnScreen(popup);
+
     [Fact]
     public void TheFirstLevelIsPlayedFromATapThroughTheBetterGatesAndTheWinScreenToLevelTwo()
     {
@@ -63,7 +68,8 @@ public sealed class PlayerSessionTests
         Assert.Equal("Level 2", LevelBarText);
         Assert.Equal("1", CountText);
         Assert.True(win.IsDestroyed);
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreen);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreenOverTheRun);
+        Assert.True(OnScreen(UpgradePanel), "the upgrade panel waits for the run from level two on");
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
         Assert.True(WalletAPI.Instance.Coins > 0, "the coins of the first level were paid");
         Assert.DoesNotContain(boot.LogSink.Entries, e => e.Level == LogLevel.Error);
@@ -96,11 +102,14 @@ public sealed class PlayerSessionTests
         Assert.Equal("Level 2", LevelBarText);
         Assert.Equal("1", CountText);
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.Level));
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreen);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SimplePopupRenderer>(includeInactive: true), OnScreenOverTheRun);
+        Assert.True(OnScreen(UpgradePanel));
         // The view opens on the start of the road, not on a flight back from where the swarm fell.
         Assert.False(CameraBrain.Current.IsBlending);
         finger.Tap(Middle);
         Assert.True(Run!.GatesNavigator.IsStarted);
+        boot.Tick(10);
+        Assert.False(OnScreen(UpgradePanel));
     }
 
     /// <summary>Waits for the level's build, the preloader's fade and the count label, until a tap may start the run.</summary>

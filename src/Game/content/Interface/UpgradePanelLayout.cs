@@ -21,6 +21,15 @@ public static class UpgradePanelLayout
 
     public static IdleIncrementMediator Build()
     {
+        var view = BuildPanel();
+        var mediator = new GameObject("IdleIncrementMediator").AddComponent<IdleIncrementMediator>();
+        mediator.LevelLoader = GameObject.FindWithTag(LevelLoader.LevelLoaderTag)?.GetComponent<LevelLoader>();
+        mediator.View = view;
+        return mediator;
+    }
+
+    public static IdleIncrementView BuildPanel()
+    {
         var canvas = new GameObject("Upgrades Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasSortingOrder;
 
@@ -41,12 +50,7 @@ public static class UpgradePanelLayout
         view.Arrow = UpgradeButton(buttons, "RopeButton", new Vector2(-225, 0), s_rope, s_ropeLip, "Arrow");
         view.Income = UpgradeButton(buttons, "IncomeButton", new Vector2(225, 0), s_income, s_incomeLip, "Coin");
         root.GameObject.SetActive(true);
-
-        var mediatorObject = new GameObject("IdleIncrementMediator");
-        var mediator = mediatorObject.AddComponent<IdleIncrementMediator>();
-        mediator.LevelLoader = GameObject.FindWithTag(LevelLoader.LevelLoaderTag)?.GetComponent<LevelLoader>();
-        mediator.View = view;
-        return mediator;
+        return view;
     }
 
     private static IdleIncrementUpgradeButton UpgradeButton(Transform parent, string name, Vector2 position, Color color, Color lip, string icon)
