@@ -132,37 +132,28 @@ public class IdleIncrementMediator : Component
     private bool IsRewardedOffered(bool canAfford, int level) =>
         !canAfford && level != 1 && _rawLevel >= _config.OfferFirstRewardedAtLevel && AdsAPI.IsRewardedAvailable;
 
-    private void HandleArrowTapped()
-    {
-        if (_ropeViewModel is IdleIncrementButtonViewModelWithCash)
-        {
-            int level = RopeLevel;
-            if (!Pay(WalletUpdateReason.RopeUpgrade, level)) return;
-            Prefs.SetInt(LastArrowUpgradeWithCashLevelKey, level);
-            UpgradeRope(PaymentType.cash, 1);
-            return;
-        }
-        Tracker.TrackRewardedAdTapped(RewardedVideoSource.rope_upgrade);
-        AdsAPI.ShowRewarded(RewardedVideoSource.rope_upgrade, _rawLevel, watched =>
-        {
-            if (watched) UpgradeRope(PaymentType.rewarded_video, Math.Max(1, _config.FreeRopeUpgrade));
-        });
-    }
+    private void HandleArrowTapped() =>
+        HandleTapped(_ropeViewModel, RopeLevel, WalletUpdateReason.RopeUpgrade, LastArrowUpgradeWithCashLevelKey,
+            RewardedVideoSource.rope_upgrade, _config.FreeRopeUpgrade, UpgradeRope);
 
-    private void HandleIncomeTapped()
+    private void HandleIncomeTapped() =>
+        HandleTapped(_incomeViewModel, IncomeLevel, WalletUpdateReason.IncomeUpgrade, LastIncomeUpgradeWithCashLevelKey,
+            RewardedVideoSource.income_upgrade, _config.FreeIncomeUpgrade, UpgradeIncome);
+
+    private void HandleTapped(IdleIncrementButtonViewModel? shown, int level, WalletUpdateReason reason, string lastCashLevelKey,
+        RewardedVideoSource source, int freeLevels, Action<PaymentType, int> upgrade)
     {
-        if (_incomeViewModel is IdleIncrementButtonViewModelWithCash)
+        if (shown is IdleIncrementButtonViewModelWithCash)
         {
-            int level = IncomeLevel;
-            if (!Pay(WalletUpdateReason.IncomeUpgrade, level)) return;
-            Prefs.SetInt(LastIncomeUpgradeWithCashLevelKey, level);
-            UpgradeIncome(PaymentType.cash, 1);
+            if (!Pay(reason, level)) return;
+            Prefs.SetInt(lastCashLevelKey, level);
+            upgrade(PaymentType.cash, 1);
             return;
         }
-        Tracker.TrackRewardedAdTapped(RewardedVideoSource.income_upgrade);
-        AdsAPI.ShowRewarded(RewardedVideoSource.income_upgrade, _rawLevel, watched =>
+        Tracker.TrackRewardedAdTapped(source);
+        AdsAPI.ShowRewarded(source, _rawLevel, watched =>
         {
-            if (watched) UpgradeIncome(PaymentType.rewarded_video, Math.Max(1, _config.FreeIncomeUpgrade));
+            if (watched) upgrade(PaymentType.rewarded_video, Math.Max(1, freeLevels));
         });
     }
 
