@@ -63,6 +63,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         gameplay.splineComputer = track.Spline;
         gameplay.playerFollower = swarm.Follower;
         Interface.RunEndWiring.Attach(gameplay, Interface.RunEndPopupsLayout.Build());
+        Interface.BonusLevelLayout.Attach(gameplay);
 
         if (Layout.FromLevelFiles)
         {

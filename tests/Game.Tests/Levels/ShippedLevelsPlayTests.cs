@@ -55,7 +55,7 @@ public sealed class ShippedLevelsPlayTests
         Assert.False(failed, $"{level}: the swarm ran out of units");
         Assert.True(finished, $"{level}: the finish line was never reached");
         // Every row was played as planned: the count is the one the level's plan promises the better path.
-        var plan = LevelPlans.All.Single(p => "Level_" + p.Name == level);
+        var plan = LevelPlans.All.Concat(BonusLevelPlans.All).Single(p => "Level_" + p.Name == level);
         Assert.Equal(LevelGenerator.CountsWithBestChoice(plan, 1)[^1], run.Swarm.CurrentSwarmUnitsCount);
     }
 }

@@ -67,7 +67,7 @@ public static class LevelGenerator
         var data = new SceneData
         {
             SerializationVersion = 3,
-            levelType = LevelType.Regular,
+            levelType = plan.LevelType,
             baseEndLevelProfile = new BaseEndTemplatesProfile { existInScene = true, type = plan.End },
         };
         data.splineData.splinePoints = points.Select(p => new SplinePointProfile

@@ -21,4 +21,6 @@ public sealed record LevelPlan(string Name, params string[] Rows)
     public int CoinBags { get; init; }
 
     public EndLevelType End { get; init; } = EndLevelType.Platforms;
+
+    public LevelType LevelType { get; init; } = LevelType.Regular;
 }
