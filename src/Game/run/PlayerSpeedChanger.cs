@@ -7,6 +7,9 @@ public class PlayerSpeedChanger : Component
 {
     public SplineFollower? target;
 
+    /// <summary>Scales every speed this changer aims for (a bonus level runs faster).</summary>
+    public float speedMultiplier = 1f;
+
     private Tween? speedChangeTween;
     private Func<float>? _getSpeed;
     private Action<float>? _setSpeed;
@@ -34,6 +37,7 @@ public class PlayerSpeedChanger : Component
     {
         KillRunning();
         if (target == null) return null;
+        targetSpeed *= speedMultiplier;
         if (duration <= 0f)
         {
             target.FollowSpeed = targetSpeed;

@@ -41,8 +41,13 @@ public class BonusLevelSceneDirector : Component
         if (gameplay != null) gameplay.OnGameStarted -= _onGameStarted;
         if (arrowSpawner != null) arrowSpawner.OnArrowCountChanged -= _onArrowCountChanged;
         if (trackRenderer != null) trackRenderer.Material.Color = Color.White;
+        var speedChanger = gameplay != null ? gameplay.PlayerSpeedController?.speedChanger : null;
+        if (speedChanger != null) speedChanger.speedMultiplier = 1f;
         if (levelType != LevelType.Bonus) return;
 
+        // The speed controller eases the swarm up to its run speed as the run starts, and later
+        // resumes and brakes it; aimed at the faster speed, those keep the bonus speed for the whole run.
+        if (speedChanger != null) speedChanger.speedMultiplier = RemoteConfigAPI.BONUS_LEVEKLS_CONFIG.arrowSpeedMultiplier;
         if (gameplay != null) gameplay.OnGameStarted += _onGameStarted;
         if (arrowSpawner != null) arrowSpawner.OnArrowCountChanged += _onArrowCountChanged;
         if (levelBar != null) levelBar.SetBonusLevel();

@@ -1,0 +1,99 @@
+using Scripts.Dynamic_Load_System;
+using Scripts.Gameplay.BonusLevel;
+using Swarmline.Engine;
+using Swarmline.Sdk.Ads;
+
+namespace Swarmline.Game.Tests.BonusLevels;
+
+/// <summary>Bonus levels in the booted game: offered after the record's levels, played for a watched video.</summary>
+public sealed class BonusLevelFlowTests
+{
+    [Theory]
+    [InlineData(2, "003", true)]
+    [InlineData(3, "004", false)]
+    [InlineData(14, "015", true)]
+    [InlineData(9, "010", false)]
+    public void WinningAListedLevelOffersTheBonusLevelOverTheNextOne(int won, string next, bool offered)
+    {
+        using var s = new BonusSession(level: won);
+        Assert.False(s.OfferShown);
+        s.Replace(() => BonusSession.Run.RequestNextLevel(true));
+        s.Boot.Tick(40);
+
+        Assert.True(BonusSession.Built(next));
+        Assert.Equal(won + 1, BonusSession.SavedLevel);
+        Assert.Equal(offered, s.OfferShown);
+        Assert.Equal(offered ? 1 : 0, BonusSession.Prompt);
+    }
+
+    [Fact]
+    public void AWatchedVideoPlaysTheBonusLevelInTurnAndTheRegularLevelComesBackAfterIt()
+    {
+        // Three bonus levels played already: the turn falls on the second name, padded to "002_B".
+        using var s = new BonusSession(level: 3, prompt: true, played: 3);
+        s.Boot.Tick(40);
+        Assert.True(s.OfferShown);
+        s.WaitForVideoReady();
+        var ads = AdMediation.Simulated!;
+        ads.SetNextRewardedOutcome(AdOutcome.Finished);
+
+        var regular = BonusSession.Run;
+        s.Tap("PlayButton");
+        Assert.False(regular.IsDestroyed); // nothing before the video's answer
+        Assert.Equal(3, BonusSession.Played);
+        s.Boot.RunUntil(() => regular.IsDestroyed, maxFrames: 60 * (int)(ads.Settings.RewardedSeconds + 5), what: "the bonus level loading");
+        s.WaitForLevel();
+
+        Assert.True(BonusSession.Built("002_B"));
+        Assert.Equal(LevelType.Bonus, BonusSession.Run.Metadata.levelType);
+        Assert.Equal("Bonus Level", BonusSession.LevelBarText);
+        Assert.Equal(3, BonusSession.SavedLevel);
+        Assert.Equal(4, BonusSession.Played);
+        Assert.Equal(0, BonusSession.Prompt);
+        Assert.False(s.OfferShown);
+
+        // The bonus run goes faster than a regular one and trails the swarm with gold.
+        s.StartRun();
+        s.Boot.Tick(180);
+        var director = EngineObject.FindObjectOfType<BonusLevelSceneDirector>()!;
+        Assert.Equal(RemoteConfigAPI.GAME_SPEED * 1.5f, BonusSession.Run.PlayerFollower!.FollowSpeed, 2);
+        Assert.True(director.goldTrailParticles!.GameObject.ActiveSelf && director.windEffectParticles!.GameObject.ActiveSelf);
+
+        // Winning the bonus level leads to the regular level it stood in for, not past it.
+        s.Replace(() => BonusSession.Run.RequestNextLevel(true));
+        Assert.True(BonusSession.Built("003"));
+        Assert.Equal(LevelType.Regular, BonusSession.Run.Metadata.levelType);
+        Assert.Equal("Level 3", BonusSession.LevelBarText);
+        Assert.Equal(3, BonusSession.SavedLevel);
+        Assert.Equal(0, BonusSession.Prompt);
+        s.Boot.Tick(40);
+        Assert.False(s.OfferShown);
+    }
+
+    [Theory]
+    [InlineData("PlayButton", AdOutcome.Skipped)]
+    [InlineData("PlayButton", AdOutcome.Failed)]
+    [InlineData("SkipButton", AdOutcome.Finished)]
+    public void ASkippedOfferOrAnUnwatchedVideoLeavesThePlayerInTheRegularLevel(string button, AdOutcome outcome)
+    {
+        using var s = new BonusSession(level: 3, prompt: true);
+        s.Boot.Tick(40);
+        Assert.True(s.OfferShown);
+        s.WaitForVideoReady();
+        var ads = AdMediation.Simulated!;
+        ads.SetNextRewardedOutcome(outcome);
+
+        var regular = BonusSession.Run;
+        s.Tap(button);
+        s.Boot.Tick(60 * (int)(ads.Settings.RewardedSeconds + 3));
+        Assert.Null(ads.Showing);
+
+        Assert.False(regular.IsDestroyed);
+        Assert.True(BonusSession.Built("003"));
+        Assert.False(BonusSession.Popup.GameObject.ActiveSelf);
+        Assert.Equal(0, BonusSession.Prompt);
+        Assert.Equal(0, BonusSession.Played);
+        Assert.Equal(3, BonusSession.SavedLevel);
+        Assert.Equal("Level 3", BonusSession.LevelBarText);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Scripts.Dynamic_Load_System;
+using Scripts.Dynamic_Load_System.Loaders;
+using Scripts.Gameplay.BonusLevel;
+using Scripts.Utils;
+using Swarmline.Engine;
+using Swarmline.Game.Tests.Startup;
+
+namespace Swarmline.Game.Tests.BonusLevels;
+
+/// <summary>
+/// The game booted with saved progress and a bonus-level record from the remote file, waiting on a
+/// level; the offer's buttons are tapped with a finger the way the window feeds the mouse.
+/// </summary>
+internal sealed class BonusSession : IDisposable
+{
+    public const string Record =
+        "{\"bEnabled\":true,\"bonusLevels\":[\"9_X\",\"2_B\"],\"afterLevels\":[2,4],\"afterLevelIncrement\":10,\"arrowSpeedMultiplier\":1.5}";
+
+    public readonly BootHarness Boot;
+    private readonly InputSystem _input;
+
+    public BonusSession(int level, bool prompt = false, int played = 0, string record = Record)
+    {
+        Boot = new BootHarness(store =>
+        {
+            store.Set(PrefsConstants.Level, PrefValue.Of(level));
+            store.Set(PrefsConstants.BonusLevelPrompt, PrefValue.Of(prompt ? 1 : 0));
+            store.Set(BonusLevelsProcessor.BONUS_LEVELS_PLAYED, PrefValue.Of(played));
+            var remote = new Dictionary<string, string> { ["BonusLevels"] = record };
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(store.FilePath)!, "remote-config.json"), System.Text.Json.JsonSerializer.Serialize(remote));
+        });
+        _input = InputSystem.Of(Boot.World);
+        WaitForLevel();
+    }
+
+    public static Scripts.Gameplay.Gameplay Run => GameObject.FindWithTag(LevelLoader.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
+    public static BonusLevelPopupView Popup => EngineObject.FindObjectOfType<BonusLevelPopupView>(includeInactive: true)!;
+    public static string LevelBarText => EngineObject.FindObjectOfType<LevelBarView>(includeInactive: true)!.Label!.Value;
+    public static int SavedLevel => Prefs.GetInt(PrefsConstants.Level, 1);
+    public static int Prompt => Prefs.GetInt(PrefsConstants.BonusLevelPrompt, 0);
+    public static int Played => Prefs.GetInt(BonusLevelsProcessor.BONUS_LEVELS_PLAYED, 0);
+
+    public bool OfferShown => Popup.GameObject.ActiveInHierarchy && Popup.GetComponent<CanvasGroup>()!.Alpha > 0.99f;
+
+    /// <summary>Whether the current gameplay scene holds the track of <c>Level_</c><paramref name="level"/>.</summary>
+    public static bool Built(string level)
+    {
+        Assert.True(LevelFile.TryRead("Level_" + level, out var expected, out var error), error);
+        var built = GameObject.FindWithTag(LevelLoader.SceneLoaderTag)?.GetComponent<SceneLoader>()?.CurrentSceneData;
+        return built is not null && built.splineData.splinePoints.Select(p => p.position)
+            .SequenceEqual(expected.splineData.splinePoints.Select(p => p.position));
+    }
+
+    public void WaitForLevel() =>
+        Boot.RunUntil(() => GameObject.FindWithTag(LevelLoader.GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>() is { IsDestroyed: false } run
+            && run.GatesNavigator.CanStartGame
+            && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, maxFrames: 600, what: "the level waiting for its run");
+
+    /// <summary>Runs <paramref name="request"/> and waits until a new level has replaced the current one.</summary>
+    public void Replace(Action request)
+    {
+        var old = Run;
+        request();
+        Boot.RunUntil(() => old.IsDestroyed, maxFrames: 600, what: "the old level gone");
+        WaitForLevel();
+    }
+
+    public void WaitForVideoReady() => Boot.RunUntil(() => AdsAPI.IsRewardedAvailable, maxFrames: 600, what: "a rewarded video ready");
+
+    public void Tap(string buttonName)
+    {
+        var face = Popup.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Transform.Parent!.GameObject.Name == buttonName);
+        var r = ((RectTransform)face.Transform).ScreenRect;
+        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        _input.FeedFinger(0, at, down: true);
+        Boot.Tick();
+        _input.FeedFinger(0, at, down: false);
+        Boot.Tick();
+    }
+
+    /// <summary>A finger held on the open track until the run has started.</summary>
+    public void StartRun()
+    {
+        var at = new Vector2(Screen.Width / 2f, Screen.Height * 0.6f);
+        _input.FeedFinger(0, at, down: true);
+        Boot.RunUntil(() => Run.GatesNavigator.IsStarted, maxFrames: 120, what: "the run started");
+        _input.FeedFinger(0, at, down: false);
+        Boot.Tick();
+    }
+
+    public void Dispose() => Boot.Dispose();
+}
