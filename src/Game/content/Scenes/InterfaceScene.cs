@@ -34,5 +34,6 @@ public sealed class InterfaceScene : SceneDefinition
         new GameObject("BannerLoader").AddComponent<BannerLoader>().Background = strip;
 
         UpgradePanelLayout.Build();
+        DailyRewardsLayout.Build();
     }
 }
