@@ -37,7 +37,12 @@ public sealed class BonusLevelFlowTests
         var ads = AdMediation.Simulated!;
         ads.SetNextRewardedOutcome(AdOutcome.Finished);
 
+        // The offer covers the level: a touch on it does not start the run underneath.
         var regular = BonusSession.Run;
+        s.Press(30);
+        s.Release();
+        Assert.False(regular.GatesNavigator.IsStarted);
+
         s.Tap("PlayButton");
         Assert.False(regular.IsDestroyed); // nothing before the video's answer
         Assert.Equal(3, BonusSession.Played);

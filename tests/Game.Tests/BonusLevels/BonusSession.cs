@@ -82,12 +82,25 @@ internal sealed class BonusSession : IDisposable
     /// <summary>A finger held on the open track until the run has started.</summary>
     public void StartRun()
     {
-        var at = new Vector2(Screen.Width / 2f, Screen.Height * 0.6f);
-        _input.FeedFinger(0, at, down: true);
+        Press(30);
         Boot.RunUntil(() => Run.GatesNavigator.IsStarted, maxFrames: 120, what: "the run started");
-        _input.FeedFinger(0, at, down: false);
+        Release();
+    }
+
+    /// <summary>A finger down on the track's part of the screen for <paramref name="frames"/> frames.</summary>
+    public void Press(int frames)
+    {
+        _input.FeedFinger(0, TrackPoint, down: true);
+        Boot.Tick(frames);
+    }
+
+    public void Release()
+    {
+        _input.FeedFinger(0, TrackPoint, down: false);
         Boot.Tick();
     }
+
+    private static Vector2 TrackPoint => new(Screen.Width / 2f, Screen.Height * 0.6f);
 
     public void Dispose() => Boot.Dispose();
 }
