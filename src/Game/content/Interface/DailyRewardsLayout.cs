@@ -106,10 +106,12 @@ public static class DailyRewardsLayout
         var face = Image(Stretch(wrapper, "Face"), "RoundedPanel", s_day);
         panel.titleText = Label(wrapper, "Title", new Vector2(0, size.Y / 2 - 45), new Vector2(size.X, 70), "", 46f, Color.White);
         panel.rewardImage = Image(Rect(wrapper, "Icon", new Vector2(0, 10), new Vector2(140, 140)), kind == RewardType.Items ? "Gift" : "Coin", Color.White);
-        panel.amountText = Label(wrapper, "Amount", new Vector2(0, -size.Y / 2 + 50), new Vector2(size.X, 70), "", 50f, new Color(1f, 0.95f, 0.55f));
+        panel.amountText = Label(wrapper, "Amount", new Vector2(0, -size.Y / 2 + 50), new Vector2(size.X, 70), "", 50f, Color.White);
 
-        var tick = Image(Rect(wrapper, "Claimed", new Vector2(size.X / 2 - 50, size.Y / 2 - 50), new Vector2(80, 80)), "Check", s_green).GameObject;
-        var lockIcon = Image(Rect(wrapper, "Locked", new Vector2(size.X / 2 - 50, size.Y / 2 - 50), new Vector2(70, 70)), "Lock", new Color(1f, 1f, 1f, 0.7f)).GameObject;
+        // On the corner, clear of the title.
+        var corner = new Vector2(size.X / 2 - 18, size.Y / 2 - 18);
+        var tick = Image(Rect(wrapper, "Claimed", corner, new Vector2(72, 72)), "Check", s_green).GameObject;
+        var lockIcon = Image(Rect(wrapper, "Locked", corner, new Vector2(56, 56)), "Lock", new Color(1f, 1f, 1f, 0.75f)).GameObject;
         tick.SetActive(false);
         lockIcon.SetActive(false);
 
