@@ -35,5 +35,6 @@ public sealed class InterfaceScene : SceneDefinition
 
         UpgradePanelLayout.Build();
         DailyRewardsLayout.Build();
+        OfferPopupsLayout.Build();
     }
 }

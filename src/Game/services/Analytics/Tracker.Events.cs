@@ -37,6 +37,9 @@ public partial class Tracker
 
     private static Params Source(RewardedVideoSource source) => Params.New().Set("source", source.ToString());
 
+    public static void TrackRWOfferWatched(Tallowin.RWOffer.RWOfferType offerType) =>
+        Send("rewardedvideo_offer_watched", Params.New().Set("offer_type", offerType.ToString()));
+
     public static void TrackInterstitialImpression() => Send("int_level_complete");
 
     public static void TrackBannerTapped() => Send("banner_ad_tapped");

@@ -1,0 +1,69 @@
+using CorvShared.UI;
+using Swarmline.Engine;
+
+namespace Tallowin.RWOffer;
+
+/// <summary>
+/// An offer's popup: claim or reject. While it is up every other tagged view fades out, except the
+/// offers' own views and the coin counter.
+/// </summary>
+public class BaseRWOfferPopupView : BasePopupView
+{
+    private static readonly UIViewTag[] s_fadeSkip = [UIViewTag.RWOffer, UIViewTag.CoinsCounter, UIViewTag.Other];
+
+    private Action? onClaimButtonClicked;
+    private Action? onRejectButtonClicked;
+
+    public void SetOnClaimButtonClicked(Action? callback) => onClaimButtonClicked = callback;
+
+    public void SetOnRejectButtonClicked(Action? callback) => onRejectButtonClicked = callback;
+
+    protected override void Show_Implementation()
+    {
+        base.Show_Implementation();
+        UIFadeController.FadeOut(s_fadeSkip);
+    }
+
+    protected override void Hide_Implementation()
+    {
+        base.Hide_Implementation();
+        UIFadeController.FadeIn(s_fadeSkip);
+    }
+
+    public void OnClaimButtonClicked()
+    {
+        HideSelf();
+        onClaimButtonClicked?.Invoke();
+    }
+
+    public void OnRejectButtonClicked()
+    {
+        HideSelf();
+        onRejectButtonClicked?.Invoke();
+    }
+
+    private void HideSelf()
+    {
+        var manager = GameStatics.UIManager;
+        if (manager != null) manager.HidePopup(PopupType, null);
+    }
+}
+
+public class MultiplyIncomeOfferPopupView : BaseRWOfferPopupView
+{
+}
+
+public class UpgradeRopesOfferPopupView : BaseRWOfferPopupView
+{
+}
+
+public class RopesNumberOfferPopupView : BaseRWOfferPopupView
+{
+    public string headerTextFormat = "START WITH\n{0} ROPES";
+    public Text? headerText;
+
+    public void SetRopesNumber(int ropes)
+    {
+        if (headerText != null) headerText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, headerTextFormat, ropes);
+    }
+}

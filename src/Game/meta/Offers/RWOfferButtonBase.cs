@@ -1,0 +1,67 @@
+using Swarmline.Engine;
+
+namespace Tallowin.RWOffer;
+
+/// <summary>A side button for one available offer; it plays the offer's video and hides once used or claimed.</summary>
+public class RWOfferButtonBase : Component
+{
+    public RWOffersManager? offersManager;
+    public RWOfferBase? offer;
+    public bool bWasClicked;
+
+    public virtual void SetOfferButton(RWOfferBase offer) => this.offer = offer;
+
+    protected override void Start()
+    {
+        offersManager ??= GameStatics.Gameplay?.RWOffersManager;
+        if (offersManager is null) return;
+        // The manager's event starts with an empty handler, so removing ours never leaves it null.
+        offersManager.onRWOfferClaimed = (offersManager.onRWOfferClaimed - HandleOfferClaimed)!;
+        offersManager.onRWOfferClaimed += HandleOfferClaimed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (offersManager is not null) offersManager.onRWOfferClaimed = (offersManager.onRWOfferClaimed - HandleOfferClaimed)!;
+    }
+
+    public void OnOfferButtonClicked()
+    {
+        if (bWasClicked || offer is null) return;
+        bWasClicked = true;
+        HideOfferButton();
+        offer.ShowRewardedVideo();
+    }
+
+    public void ShowOfferButton() => GameObject.SetActive(true);
+
+    public void HideOfferButton() => GameObject.SetActive(false);
+
+    private void HandleOfferClaimed(RWOfferType offerType)
+    {
+        if (offer is not null && offer.OfferType == offerType && GameObject != null) GameObject.SetActive(false);
+    }
+}
+
+public class MultiplyIncomeOfferButton : RWOfferButtonBase
+{
+    public override void SetOfferButton(RWOfferBase offer) => base.SetOfferButton(offer);
+}
+
+public class UpgradeRopesOfferButton : RWOfferButtonBase
+{
+    public override void SetOfferButton(RWOfferBase offer) => base.SetOfferButton(offer);
+}
+
+public class RopesNumberOfferButton : RWOfferButtonBase
+{
+    public string labelTextFormat = "{0} ROPES";
+    public Text? buttonLabelText;
+
+    public override void SetOfferButton(RWOfferBase offer)
+    {
+        base.SetOfferButton(offer);
+        if (buttonLabelText != null && offer is RopesNumberOffer ropes)
+            buttonLabelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, labelTextFormat, ropes.GetOfferedNumber());
+    }
+}

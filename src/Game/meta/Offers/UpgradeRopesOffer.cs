@@ -1,0 +1,31 @@
+using CorvShared.UI;
+using Swarmline.Engine;
+
+namespace Tallowin.RWOffer;
+
+/// <summary>Raises the swarm's base rope tier; not offered once the base tier is at its top.</summary>
+public sealed class UpgradeRopesOffer : RWOfferBase
+{
+    private readonly UpgradeRopesOfferConfig _config;
+
+    public UpgradeRopesOffer(UpgradeRopesOfferConfig config)
+        : base(RWOfferType.UpgradeRopes, RewardedVideoSource.UpgradeRopesOffer, config) => _config = config;
+
+    public override void DisplayOffer() => ShowPopup<UpgradeRopesOfferPopupView>(PopupType.OfferUpgradeRopes);
+
+    public override bool IsAvailable(int level)
+    {
+        if (!base.IsAvailable(level)) return false;
+        var gameplay = GameStatics.Gameplay;
+        return gameplay == null || gameplay.SwarmUnitsController == null || !gameplay.SwarmUnitsController.IsMaxInitialSwarmUnitsTierReached();
+    }
+
+    protected override void ClaimOffer_Impl()
+    {
+        var gameplay = GameStatics.Gameplay;
+        if (gameplay == null || gameplay.SwarmUnitsController == null) return;
+        gameplay.SwarmUnitsController.SetInitialSwarmUnitsTier(Prefs.GetInt(PrefsConstants.RopeTier, 0) + _config.number);
+    }
+
+    protected override void RejectOffer_Impl() => Log.Info("UpgradeRopesOffer.RejectOffer");
+}
