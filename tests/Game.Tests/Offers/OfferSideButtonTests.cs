@@ -1,0 +1,47 @@
+using Tallowin.RWOffer;
+
+namespace Swarmline.Game.Tests.Offers;
+
+/// <summary>The side buttons the interface lays out for the run's available offers.</summary>
+public sealed class OfferSideButtonTests
+{
+    [Fact]
+    public void EveryAvailableOfferGetsAButtonAndAClaimHidesOnlyItsOwn()
+    {
+        using var rig = new OffersRig(initialUnits: 7);
+        var spawner = rig.Popups.Spawner;
+
+        rig.Gameplay.RWOffersManager.CheckSideButtonOffers();
+        rig.RunSeconds(0.1f);
+        Assert.Empty(spawner.spawnedButtons);
+        rig.RunSeconds(0.2f);
+
+        var buttons = spawner.spawnedButtons;
+        Assert.Equal([RWOfferType.MultiplyIncome, RWOfferType.RopesNumber, RWOfferType.UpgradeRopes], buttons.Select(b => b.offer!.OfferType));
+        Assert.Equal([0f, 200f, 400f], buttons.Select(b => b.Transform.LocalPosition.Y));
+        var ropes = (RopesNumberOfferButton)buttons[1];
+        Assert.Equal("20 ROPES", ropes.buttonLabelText!.Value);
+
+        ropes.OnOfferButtonClicked();
+        ropes.OnOfferButtonClicked();
+        rig.RunUntil(() => rig.Swarm.CurrentSwarmUnitsCount == 20, 5f);
+        rig.RunSeconds(0.5f);
+        Assert.Equal(20, rig.Swarm.CurrentSwarmUnitsCount);
+        Assert.Equal([true, false, true], buttons.Select(b => b.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void StartingTheRunHidesEveryButton()
+    {
+        using var rig = new OffersRig();
+        var spawner = rig.Popups.Spawner;
+        rig.Gameplay.RWOffersManager.CheckSideButtonOffers();
+        rig.RunSeconds(0.3f);
+        Assert.All(spawner.spawnedButtons, b => Assert.True(b.GameObject.ActiveSelf));
+
+        rig.StartRun();
+
+        Assert.NotEmpty(spawner.spawnedButtons);
+        Assert.All(spawner.spawnedButtons, b => Assert.False(b.GameObject.ActiveSelf));
+    }
+}
