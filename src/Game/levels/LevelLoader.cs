@@ -127,7 +127,7 @@ public class LevelLoader : Component
     /// <summary>Builds and starts one level in the gameplay scene that is loaded now.</summary>
     public void LoadLevel(string levelName, bool bCalculateZeros) => LoadLevel(levelName, bCalculateZeros, fallBack: true);
 
-    private void LoadLevel(string levelName, bool bCalculateZeros, bool fallBack)
+    private void LoadLevel(string levelName, bool bCalculateZeros, bool fallBack, bool fromCheatMenu = false)
     {
         if (bCalculateZeros)
         {
@@ -173,6 +173,19 @@ public class LevelLoader : Component
             return;
         }
         AddListeners(gameplay);
+        if (fromCheatMenu)
+        {
+            // The jump clears the fade first and starts the run once the screen is visible again.
+            var sceneLoader = _dynamicSceneLoader;
+            void StartRun()
+            {
+                gameplay.StartGameplay(metadata);
+                OnLevelLoaded(RawLevel, gameplay, sceneLoader);
+            }
+            if (UI.blackScreenFade != null) UI.blackScreenFade.HideBlackScreen(StartRun);
+            else StartRun();
+            return;
+        }
         gameplay.StartGameplay(metadata);
         OnLevelLoaded(RawLevel, gameplay, _dynamicSceneLoader);
         if (RemoteConfigAPI.LEVEL_END_FADE_ACTIVE && UI.blackScreenFade != null) UI.blackScreenFade.HideBlackScreen();
@@ -265,6 +278,42 @@ public class LevelLoader : Component
         yield return WaitForEndOfFrame.Instance;
         ReleaseUnusedResources();
         yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));
+    }
+
+    /// <summary>
+    /// The cheat menu's jump to a level file by its name ("Level_012_H"). The number in the name
+    /// becomes the saved level; a name without a file plays the current regular level instead.
+    /// </summary>
+    public void ChangeLevelFromCheatMenu(string levelName)
+    {
+        if (!BeginLevelChange("cheat jump to " + levelName)) return;
+        ChooseValidLevels();
+        UI.levelCheatMenuToLoad = levelName;
+        UI.startLevelFromCheatMenu = true;
+        var name = levelName.StartsWith(LevelPrefix, StringComparison.Ordinal) ? levelName[LevelPrefix.Length..] : levelName;
+        // Only a jump that can be played moves the saved level, so a bad name leaves the progress alone.
+        if (ContainsLevel(name) && CheatLevelNumber(levelName) is int number) Prefs.SetInt(PrefsConstants.Level, number);
+        StartCoroutine(CheatLevelRoutine(name));
+    }
+
+    /// <summary>The number between the name's first "_" and the next one: 12 for "Level_012_H"; null without one.</summary>
+    public static int? CheatLevelNumber(string levelName)
+    {
+        int first = levelName.IndexOf('_');
+        if (first < 0) return null;
+        int next = levelName.IndexOf('_', first + 1);
+        var part = next < 0 ? levelName[(first + 1)..] : levelName[(first + 1)..next];
+        return int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+    }
+
+    private IEnumerator CheatLevelRoutine(string levelName)
+    {
+        ReleaseUnusedResources();
+        yield return ReloadGameplayScene(() =>
+        {
+            UI.startLevelFromCheatMenu = false;
+            LoadLevel(levelName, false, fallBack: true, fromCheatMenu: true);
+        });
     }
 
     private IEnumerator CertainLevelRoutine(string levelName, bool bAddZeros)

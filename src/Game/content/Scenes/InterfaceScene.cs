@@ -36,5 +36,6 @@ public sealed class InterfaceScene : SceneDefinition
         UpgradePanelLayout.Build();
         DailyRewardsLayout.Build();
         OfferPopupsLayout.Build();
+        CheatMenuLayout.Build();
     }
 }

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Globalization;
+using QuendleSDK;
+using Scripts.Gameplay.IdleIncrement;
+using Scripts.Utils;
+using Swarmline.Engine;
+
+/// <summary>
+/// The testers' menu: level number and level jump, coins, upgrade and progress resets, the
+/// daily-reward clock, the rope count and the remote values. Every operation is bound to a control
+/// in the interface scene; the run is frozen while the main menu is open.
+/// </summary>
+public class CheatMenuManager : Component
+{
+    public const string DevelopmentIdentifier = "com.swarmline.game.development";
+    public const string DAILY_REWARD_CLAIM_TIMESTAMP = "DailyRewardClaimTimestamp";
+    private const string LevelLoaderName = "LevelLoader";
+    private const string ArrowLevelKey = "ArrowLevel";
+    private const string IncomeLevelKey = "IncomeLevel";
+    private static readonly string[] s_notLevels = ["quendle_scene", "Main", "UI"];
+
+    public event Action<int, Scripts.Gameplay.Gameplay> OnLevelLoaded = delegate { };
+
+    public GameObject? canvasCheat;
+    public GameObject? canvasLevelsCheat;
+    public GameObject? canvasRemoteConfigValues;
+    public GameObject? canvasChangeColorRoad;
+    public CheatMenuButtonLevel? buttonLevelGo;
+    public Text? txtValueRemoteConfig;
+    public Text? txtLevelNumber;
+    public string actualLevel = "";
+    public string nextLevel = "";
+    public int levelNumber = 1;
+    public bool levelNumberChanged;
+    public List<CheatMenuButtonLevel> listButtonsLevels = new();
+    public List<Text> listTxtRemoteConfig = new();
+    public int DailyRewardsSecondsToSubtract = 3600;
+
+    /// <summary>The identifier of the development build, which opens the menu without the remote switch.</summary>
+    public string developmentIdentifier = DevelopmentIdentifier;
+
+    public bool IsOpen => canvasCheat != null && canvasCheat.ActiveSelf;
+
+    private bool CheatsAllowed =>
+        Application.IsEditor
+        || string.Equals(Application.Identifier, developmentIdentifier, StringComparison.Ordinal)
+        || RemoteConfigAPI.CHEATS;
+
+    public void OpenMenuCheat()
+    {
+        if (!CheatsAllowed) return;
+        canvasCheat?.SetActive(true);
+        Time.TimeScale = 0f;
+        levelNumber = Prefs.GetInt(PrefsConstants.Level, 1);
+        ShowLevelNumber();
+    }
+
+    public void CloseMenuCheat()
+    {
+        canvasCheat?.SetActive(false);
+        Time.TimeScale = 1f;
+        if (!levelNumberChanged) return;
+        Prefs.SetInt(PrefsConstants.Level, levelNumber);
+        levelNumberChanged = false;
+        NamedLevelLoader()?.RestartLevel();
+    }
+
+    public void OpenMenuCheatLevels()
+    {
+        var names = new List<string>();
+        foreach (var asset in Resources.LoadAll<TextAsset>("Levels/"))
+            if (!asset.Name.Contains("Pevrin", StringComparison.Ordinal)) names.Add(asset.Name);
+
+        foreach (var old in listButtonsLevels)
+            if (old != null) Destroy(old.GameObject);
+        listButtonsLevels.Clear();
+
+        if (buttonLevelGo != null)
+        {
+            for (int i = 0; i < names.Count; i++)
+            {
+                if (Array.IndexOf(s_notLevels, names[i]) >= 0) continue;
+                var copy = Instantiate(buttonLevelGo, buttonLevelGo.Transform.Parent);
+                copy.Configure(names[i], i);
+                copy.GameObject.SetActive(true);
+                listButtonsLevels.Add(copy);
+            }
+        }
+        SwapPanel(canvasLevelsCheat, true);
+    }
+
+    public void CloseMenuCheatLevels() => SwapPanel(canvasLevelsCheat, false);
+
+    public void OpenMenuRemoteConfigValues()
+    {
+        foreach (var old in listTxtRemoteConfig)
+            if (old != null) Destroy(old.GameObject);
+        listTxtRemoteConfig.Clear();
+        SwapPanel(canvasRemoteConfigValues, true);
+        if (txtValueRemoteConfig == null) return;
+
+        // The first line shows the run camera of level one; every remote value has a line of its own below it.
+        var camera = RemoteConfigAPI.ArrowFollowerCameraSettings(1);
+        AddRemoteLine(string.Format(CultureInfo.InvariantCulture, "{0} / {1} / {2}", camera.CameraDistance, camera.ShoulderOffset, camera.TrackerOffset));
+        foreach (var (key, value) in RemoteConfig.GetInstance().GetAllVariables())
+            AddRemoteLine(key + ": <color=grey>" + value + "</color>");
+    }
+
+    private void AddRemoteLine(string line)
+    {
+        var copy = Instantiate(txtValueRemoteConfig!, txtValueRemoteConfig!.Transform.Parent);
+        listTxtRemoteConfig.Add(copy);
+        copy.GameObject.SetActive(true);
+        copy.Value = line;
+    }
+
+    public void CloseMenuRemoteConfigValues() => SwapPanel(canvasRemoteConfigValues, false);
+
+    public void OpenCanvasChangeColorRoad() => SwapPanel(canvasChangeColorRoad, true);
+
+    public void CloseCanvasChangeColorRoad() => SwapPanel(canvasChangeColorRoad, false);
+
+    private void SwapPanel(GameObject? panel, bool open)
+    {
+        canvasCheat?.SetActive(!open);
+        panel?.SetActive(open);
+    }
+
+    public void AddNewLevelNumber(int value)
+    {
+        long next = (long)levelNumber + value;
+        levelNumber = next <= 0 ? 99 : next >= 100 ? 1 : (int)next;
+        ShowLevelNumber();
+        levelNumberChanged = true;
+    }
+
+    private void ShowLevelNumber()
+    {
+        if (txtLevelNumber != null) txtLevelNumber.Value = "LEVEL " + levelNumber.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Plays the level file <paramref name="levelName"/>; called by the level buttons.</summary>
+    public void ChangeLevel(string levelName, int levelIndex)
+    {
+        if (levelIndex <= 3)
+        {
+            var panel = FindObjectOfType<IdleIncrementView>();
+            if (panel != null) panel.SimpleHide();
+        }
+        Time.TimeScale = 1f;
+        NamedLevelLoader()?.ChangeLevelFromCheatMenu(levelName);
+    }
+
+    public void AddCoins(int quantity)
+    {
+        WalletAPI.Instance.UpdateCoins(WalletUpdateReason.Cheats, quantity, false);
+        WalletAPI.Instance.Flush();
+    }
+
+    public void ResetUpgradeArrows() => Prefs.DeleteKey(ArrowLevelKey);
+
+    public void ResetUpgradeIncome() => Prefs.DeleteKey(IncomeLevelKey);
+
+    /// <summary>Forgets all saved progress and the balance, then replays from the first level.</summary>
+    public void ClearAllPrefs()
+    {
+        Prefs.DeleteAll();
+        var wallet = WalletAPI.Instance;
+        wallet.UpdateCoins(WalletUpdateReason.Cheats, -wallet.Coins, true);
+        StartCoroutine(CloseAndRestartAtEndOfFrame());
+    }
+
+    private IEnumerator CloseAndRestartAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        CloseMenuCheat();
+        FindObjectOfType<LevelLoader>()?.RestartLevel();
+    }
+
+    public void OnChangeArrowsNumberTapped(int amount)
+    {
+        long next = (long)Prefs.GetInt(PrefsConstants.RopeLevel, 1) + amount;
+        int ropeLevel = (int)Math.Clamp(next, 1, int.MaxValue);
+        Prefs.SetInt(PrefsConstants.RopeLevel, ropeLevel);
+        GameStatics.Gameplay?.SetInitialArrowCountOnArrowUpgrade(ropeLevel);
+    }
+
+    public void DailyRewatdsSubtractDay() => SubtractFromDailyRewardClaim(86400);
+
+    public void DailyRewardsSubtractHours() => SubtractFromDailyRewardClaim(DailyRewardsSecondsToSubtract);
+
+    public void OnDailyRewardsHoursToSubtractUpdated(string value)
+    {
+        float hours = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0f;
+        DailyRewardsSecondsToSubtract = (int)(hours * 3600f);
+    }
+
+    private static void SubtractFromDailyRewardClaim(int seconds)
+    {
+        long shifted = (long)Prefs.GetInt(DAILY_REWARD_CLAIM_TIMESTAMP, 0) - seconds;
+        Prefs.SetInt(DAILY_REWARD_CLAIM_TIMESTAMP, (int)Math.Clamp(shifted, int.MinValue, int.MaxValue));
+    }
+
+    private static LevelLoader? NamedLevelLoader()
+    {
+        var loader = GameObject.Find(LevelLoaderName)?.GetComponent<LevelLoader>();
+        if (loader == null) Log.Error("Cheat menu: there is no LevelLoader on an object named \"LevelLoader\"");
+        return loader;
+    }
+}
