@@ -14,7 +14,7 @@ public static class CheatMenuLayout
     public const int CanvasSortingOrder = 950;
     public const string CornerButtonName = "CheatCornerButton";
 
-    private static readonly Color s_panel = new(0.1f, 0.1f, 0.12f, 0.94f);
+    private static readonly Color s_panel = new(0.1f, 0.1f, 0.12f, 0.97f);
     private static readonly Color s_button = new(0.28f, 0.3f, 0.36f);
     private static readonly Color s_accent = new(0.2f, 0.5f, 0.9f);
     private static readonly Color s_danger = new(0.75f, 0.22f, 0.2f);
@@ -100,18 +100,13 @@ public static class CheatMenuLayout
         Wide(p, "ResetIncome", 60, y, "Income upgrade", s_danger, menu, m => m.ResetUpgradeIncome());
         Wide(p, "ClearAll", 300, y, "All progress", s_danger, menu, m => m.ClearAllPrefs());
 
-        Close(p, menu, m => m.CloseMenuCheat());
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        return Closable(panel, menu, m => m.CloseMenuCheat());
     }
 
     private static GameObject BuildLevelsPanel(RectTransform root, CheatMenuManager menu)
     {
         var panel = Sheet(root, "CheatMenuLevels", "LEVELS");
-        var list = Rect(panel.Transform, "List", s_top, new Vector2(0, -600), new Vector2(1000, 900));
-        var grid = list.GameObject.AddComponent<CheatMenuListLayout>();
-        grid.Columns = 4;
-        grid.CellSize = new Vector2(240, 80);
+        var list = List(panel, new Vector2(0, -600), new Vector2(1000, 900), 4, new Vector2(240, 80), new Vector2(10, 10));
 
         var template = Plain(list, "LevelButton", 0, 0, "Level", s_button, 240);
         var entry = template.GameObject.AddComponent<CheatMenuButtonLevel>();
@@ -124,29 +119,21 @@ public static class CheatMenuLayout
         template.GameObject.SetActive(false);
         menu.buttonLevelGo = entry;
 
-        Close(panel.Transform, menu, m => m.CloseMenuCheatLevels());
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        return Closable(panel, menu, m => m.CloseMenuCheatLevels());
     }
 
     private static GameObject BuildRemoteValuesPanel(RectTransform root, CheatMenuManager menu)
     {
         var panel = Sheet(root, "CheatMenuRemoteValues", "REMOTE VALUES");
-        var list = Rect(panel.Transform, "List", s_top, new Vector2(0, -880), new Vector2(1000, 1460));
-        list.GameObject.AddComponent<RectMask2D>();
-        var lines = list.GameObject.AddComponent<CheatMenuListLayout>();
-        lines.CellSize = new Vector2(1000, 34);
-        lines.Spacing = new Vector2(0, 2);
+        var list = List(panel, new Vector2(0, -880), new Vector2(1000, 1460), 1, new Vector2(1000, 40), new Vector2(0, 2));
 
-        var template = InterfaceUi.Label(Rect(list, "Line", Vector2.Zero, new Vector2(1000, 34)), "", 24f, s_text, bold: false);
+        var template = InterfaceUi.Label(Rect(list, "Line", Vector2.Zero, new Vector2(1000, 40)), "", 28f, s_text, bold: false);
         template.RichText = true;
         template.Alignment = TextAnchor.MiddleLeft;
         template.GameObject.SetActive(false);
         menu.txtValueRemoteConfig = template;
 
-        Close(panel.Transform, menu, m => m.CloseMenuRemoteConfigValues());
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        return Closable(panel, menu, m => m.CloseMenuRemoteConfigValues());
     }
 
     private static GameObject BuildRoadColourPanel(RectTransform root, CheatMenuManager menu)
@@ -160,9 +147,7 @@ public static class CheatMenuLayout
             float x = (i % 3 - 1) * 300, y = -260 - i / 3 * 140;
             Wide(panel.Transform, "Road" + name, x, y, name, colour, recolour, c => c.OnColorChange(colour));
         }
-        Close(panel.Transform, menu, m => m.CloseCanvasChangeColorRoad());
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        return Closable(panel, menu, m => m.CloseCanvasChangeColorRoad());
     }
 
     /// <summary>A full-screen dark sheet that takes every touch, with its title at the top.</summary>
@@ -202,9 +187,24 @@ public static class CheatMenuLayout
         return button;
     }
 
-    private static void Close(Transform parent, CheatMenuManager menu, Action<CheatMenuManager> call)
+    /// <summary>A clipped rect whose children the list layout places in rows.</summary>
+    private static RectTransform List(Image panel, Vector2 position, Vector2 size, int columns, Vector2 cell, Vector2 spacing)
     {
-        var close = Wide(parent, "Close", 0, 0, "Close", s_accent, menu, call, width: 400);
-        ((RectTransform)close.Transform).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(400, 86));
+        var list = Rect(panel.Transform, "List", s_top, position, size);
+        list.GameObject.AddComponent<RectMask2D>();
+        var layout = list.GameObject.AddComponent<CheatMenuListLayout>();
+        layout.Columns = columns;
+        layout.CellSize = cell;
+        layout.Spacing = spacing;
+        return list;
+    }
+
+    /// <summary>Gives the panel its close button at the foot and hides it until it is opened.</summary>
+    private static GameObject Closable(Image panel, CheatMenuManager menu, Action<CheatMenuManager> close)
+    {
+        var button = Wide(panel.Transform, "Close", 0, 0, "Close", s_accent, menu, close, width: 400);
+        ((RectTransform)button.Transform).Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(400, 86));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 }
