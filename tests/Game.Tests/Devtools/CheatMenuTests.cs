@@ -99,18 +99,16 @@ public sealed class CheatMenuTests
             menu.OpenMenuCheatLevels();
 
             var names = menu.listButtonsLevels.Select(b => b.levelToLoad).ToList();
-            Assert.DoesNotContain("Main", names);
-            Assert.DoesNotContain("UI", names);
-            Assert.DoesNotContain("quendle_scene", names);
-            Assert.DoesNotContain("Pevrin_Test", names);
-            Assert.Equal(30, names.Count);
+            var shipped = Directory.GetFiles(Path.Combine(Resources.Root, "Levels"), "Level_*.json")
+                .Select(f => Path.GetFileNameWithoutExtension(f)!).Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(shipped, names);
             // Registered names come first; "Main" still takes place 0 once "Pevrin_Test" is dropped.
             Assert.Equal(("Level_001", 3), (names[0], menu.listButtonsLevels[0].levelIndexToLoad));
             Assert.All(menu.listButtonsLevels, b => Assert.True(b.GameObject.ActiveSelf));
             Assert.True(menu.canvasLevelsCheat!.ActiveSelf);
             Assert.False(menu.canvasCheat!.ActiveSelf);
             world.Tick(0.016f);
-            Assert.Equal(31, template.Transform.Parent!.Children.Count(c => !c.GameObject.IsDestroyed && c.GameObject.GetComponent<CheatMenuButtonLevel>() != null));
+            Assert.Equal(shipped.Count + 1, template.Transform.Parent!.Children.Count(c => !c.GameObject.IsDestroyed && c.GameObject.GetComponent<CheatMenuButtonLevel>() != null));
         }
         finally
         {
