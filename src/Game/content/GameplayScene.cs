@@ -64,6 +64,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         gameplay.playerFollower = swarm.Follower;
         Interface.RunEndWiring.Attach(gameplay, Interface.RunEndPopupsLayout.Build());
         Interface.BonusLevelLayout.Attach(gameplay);
+        Interface.RopeUnlockViewLayout.Build();
 
         if (Layout.FromLevelFiles)
         {
