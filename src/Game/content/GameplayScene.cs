@@ -65,6 +65,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         Interface.RunEndWiring.Attach(gameplay, Interface.RunEndPopupsLayout.Build());
         Interface.BonusLevelLayout.Attach(gameplay);
         Interface.RopeUnlockViewLayout.Build();
+        Interface.ItemPerksWiring.Attach(gameplay, spawner);
 
         if (Layout.FromLevelFiles)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scripts.Gameplay.CommonGameplayElements;
 using Tallowin.Gameplay;
+using Scripts.Gameplay.ItemPerks;
 using Swarmline.Engine;
 
 namespace CorvShared.VaskGame;

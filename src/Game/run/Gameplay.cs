@@ -2,6 +2,7 @@ using System.Collections;
 using CorvShared.VaskGame;
 using Scripts.Gameplay.GameplayPhases;
 using Scripts.Utils;
+using Scripts.Gameplay.ItemPerks;
 using Swarmline.Engine;
 using Tallowin.Gameplay;
 using Scripts.Gameplay.BonusLevel;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CorvShared.VaskGame;
 using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Gameplay.GameplayPhases.PassThroughGates;
+using Scripts.Gameplay.ItemPerks;
 using Swarmline.Engine;
 
 namespace Swarmline.Game.Tests.Run;
