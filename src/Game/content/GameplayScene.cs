@@ -53,6 +53,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
 
         var swarm = BuildSwarm(track.Spline, spawner);
         BuildSpeedControl(swarm.Follower);
+        new GameObject("JunctionSwitcher").AddComponent<Scripts.Path_Generation_Systems.JunctionSwitcher>();
         var navigator = BuildNavigator(finishLine, spawner, track.Road);
         BuildCameras(swarm.Follower.Transform);
         BuildLighting();

@@ -90,6 +90,7 @@ public static class CheatMenuLayout
 
         y -= 110;
         var environment = panel.GameObject.AddComponent<CheatMenuEnvironmentChanger>();
+        environment.environmentStyles.AddRange(Environments.EnvironmentTemplates.CheatStyles());
         RowLabel(p, "Scenery", y);
         var next = Wide(p, "Environment", -60, y, "Next environment", s_button, environment, e => e.ChangeActualEnvironment(), width: 460);
         environment.txtButtonLevelName = next.GetComponentInChildren<Text>();

@@ -28,6 +28,7 @@ public sealed class PersistentScene : SceneDefinition
         var injector = new GameObject("Injector").AddComponent<Injector>();
         injector.LevelLoader = loader;
         injector.ApplicationQuitHandler = quitHandler;
+        Environments.EnvironmentTemplates.BuildSetter(loader);
 
         SoundLayout.Build(new GameObject("SoundAPI"));
         new GameObject("SoundMediator").AddComponent<SoundMediator>().LevelLoader = loader;

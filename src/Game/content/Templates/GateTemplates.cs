@@ -108,6 +108,7 @@ public static class GateTemplates
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, PanelCentreY, 0f);
         trigger.Size = new Vector3(PanelWidth, 2.8f, 0.3f);
+        Environments.ThematicDoorFrames.Attach(root, PillarX);
         return root;
     }
 
