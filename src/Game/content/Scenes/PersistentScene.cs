@@ -6,7 +6,8 @@ namespace Swarmline.Game.Content.Scenes;
 
 /// <summary>
 /// The scene that stays loaded while levels change: the level loader, and the injector, quit
-/// handler, sound mediator, analytics tracker, rating prompt and interstitial displayer that follow each level's run, the
+/// handler, sound mediator, analytics tracker, rating prompt and interstitial displayer that follow each level's run, the skins shop and the
+/// arrow-skin manager, the
 /// sound player, with the frame-rate and touch settings.
 /// </summary>
 public sealed class PersistentScene : SceneDefinition
@@ -35,5 +36,8 @@ public sealed class PersistentScene : SceneDefinition
         new GameObject("Tracker").AddComponent<Tracker>().LevelLoader = loader;
         new GameObject("RateUsPopupDisplayer").AddComponent<RateUsPopupDisplayer>().LevelLoader = loader;
         new GameObject("InterstatialDisplayer").AddComponent<InterstatialDisplayer>().LevelLoader = loader;
+        Skins.ShopLayout.Build(new GameObject("ShopAPI"));
+        new GameObject("AccessEnemies").AddComponent<Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies>();
+        new GameObject("ArrowSkinManager").AddComponent<ArrowSkinManager>().LevelLoader = loader;
     }
 }

@@ -102,6 +102,9 @@ public static class ArrowFormationTemplate
             new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f), speed: 2.5f, lifetime: 0.6f, size: 0.35f, radius: 0.6f);
         puff.Main.PlayOnAwake = false;
 
+        var skins = root.AddComponent<ArrowsModelChanger>();
+        skins.swarm = swarm;
+        skins.arrows = [.. Skins.ArrowSkins.Models];
         view.Swarm = swarm;
         view.ArrowCountView = countView;
         view.PuffEffect = puff;

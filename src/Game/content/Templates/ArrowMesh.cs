@@ -6,11 +6,14 @@ namespace Swarmline.Game.Content;
 /// <summary>One arrow pointing along +Z: a square shaft, a four-sided head and crossed fletching, about 0.75 long.</summary>
 internal static class ArrowMesh
 {
-    private static readonly Color Shaft = new(1f, 0.76f, 0.22f);
-    private static readonly Color Head = new(0.9f, 0.93f, 0.98f);
-    private static readonly Color Fletch = new(0.96f, 0.26f, 0.22f);
+    public static readonly Color DefaultShaft = new(1f, 0.76f, 0.22f);
+    public static readonly Color DefaultHead = new(0.9f, 0.93f, 0.98f);
+    public static readonly Color DefaultFletch = new(0.96f, 0.26f, 0.22f);
 
-    public static Mesh Build()
+    public static Mesh Build() => Build("Arrow", DefaultShaft, DefaultHead, DefaultFletch);
+
+    /// <summary>The same arrow painted in its own colours (the arrow skins).</summary>
+    public static Mesh Build(string name, Color shaft, Color head, Color fletch)
     {
         var b = new MeshBuilder();
         var colors = new List<Color>();
@@ -33,20 +36,20 @@ internal static class ArrowMesh
 
         const float s = 0.018f, back = -0.34f, neck = 0.22f, tip = 0.42f, headW = 0.065f;
         // Shaft: four sides, clockwise seen from outside.
-        Quad(new(-s, s, back), new(-s, s, neck), new(s, s, neck), new(s, s, back), Shaft);       // top
-        Quad(new(s, -s, back), new(s, -s, neck), new(-s, -s, neck), new(-s, -s, back), Shaft);   // bottom
-        Quad(new(-s, -s, back), new(-s, -s, neck), new(-s, s, neck), new(-s, s, back), Shaft);   // left
-        Quad(new(s, s, back), new(s, s, neck), new(s, -s, neck), new(s, -s, back), Shaft);       // right
-        Quad(new(s, -s, back), new(-s, -s, back), new(-s, s, back), new(s, s, back), Shaft);     // tail end
+        Quad(new(-s, s, back), new(-s, s, neck), new(s, s, neck), new(s, s, back), shaft);       // top
+        Quad(new(s, -s, back), new(s, -s, neck), new(-s, -s, neck), new(-s, -s, back), shaft);   // bottom
+        Quad(new(-s, -s, back), new(-s, -s, neck), new(-s, s, neck), new(-s, s, back), shaft);   // left
+        Quad(new(s, s, back), new(s, s, neck), new(s, -s, neck), new(s, -s, back), shaft);       // right
+        Quad(new(s, -s, back), new(-s, -s, back), new(-s, s, back), new(s, s, back), shaft);     // tail end
 
         // Head: a pyramid on a square base.
         var apex = new Vector3(0, 0, tip);
         Vector3 tl = new(-headW, headW, neck), tr = new(headW, headW, neck), br = new(headW, -headW, neck), bl = new(-headW, -headW, neck);
-        Tri(tl, apex, tr, Head);
-        Tri(tr, apex, br, Head);
-        Tri(br, apex, bl, Head);
-        Tri(bl, apex, tl, Head);
-        Quad(bl, tl, tr, br, Head);
+        Tri(tl, apex, tr, head);
+        Tri(tr, apex, br, head);
+        Tri(br, apex, bl, head);
+        Tri(bl, apex, tl, head);
+        Quad(bl, tl, tr, br, head);
 
         // Fletching: two crossed vanes, each drawn from both sides.
         const float f0 = -0.33f, f1 = -0.14f, fw = 0.075f;
@@ -55,11 +58,11 @@ internal static class ArrowMesh
 
         void Vane(Vector3 a, Vector3 bb, Vector3 c, Vector3 d)
         {
-            Quad(a, bb, c, d, Fletch);
-            Quad(d, c, bb, a, Fletch);
+            Quad(a, bb, c, d, fletch);
+            Quad(d, c, bb, a, fletch);
         }
 
-        var mesh = b.ToMesh("Arrow");
+        var mesh = b.ToMesh(name);
         mesh.Colors = colors.ToArray();
         mesh.MarkChanged();
         return mesh;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scripts.Gameplay.Enemy_Systems;
+using Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations;
 using Swarmline.Engine;
 using Tallowin.Gameplay;
 
@@ -11,15 +12,16 @@ namespace Swarmline.Game.Content;
 /// </summary>
 public static class TrackPlaceholders
 {
-    private static readonly Dictionary<EndEnemySize, GameObject> s_enemies = new();
+    private static readonly Dictionary<(EndEnemySize, EnemyCategory), GameObject> s_enemies = new();
     private static readonly Dictionary<ObstacleType, GameObject> s_obstacles = new();
 
-    private static readonly Material s_enemyBody = new(Color.Hex("#7B4FD6"), "Placeholder Enemy");
     private static readonly Material s_obstacle = new(Color.Hex("#9AA3AD"), "Placeholder Obstacle");
 
-    public static GameObject EnemyTemplate(EndEnemySize size)
+    /// <summary>An enemy figure of a size, its body in the colour of the shop's enemy theme.</summary>
+    public static GameObject EnemyTemplate(EndEnemySize size, EnemyCategory theme = EnemyCategory.Original)
     {
-        if (s_enemies.TryGetValue(size, out var t)) return t;
+        if (s_enemies.TryGetValue((size, theme), out var t)) return t;
+        var body = Skins.EnemyThemes.BodyMaterial(theme);
         float scale = size switch
         {
             EndEnemySize.Small => 0.8f,
@@ -28,9 +30,9 @@ public static class TrackPlaceholders
             _ => 2.4f,
         };
         var root = GameObject.CreateTemplate($"Enemy ({size})");
-        TemplateParts.Shape(root, "Body", PrimitiveMeshes.Capsule, s_enemyBody, new Vector3(0, scale, 0), new Vector3(scale, scale, scale));
-        TemplateParts.Shape(root, "Head", PrimitiveMeshes.Sphere, s_enemyBody, new Vector3(0, scale * 2.3f, 0), new Vector3(scale * 0.8f));
-        return s_enemies[size] = root;
+        TemplateParts.Shape(root, "Body", PrimitiveMeshes.Capsule, body, new Vector3(0, scale, 0), new Vector3(scale, scale, scale));
+        TemplateParts.Shape(root, "Head", PrimitiveMeshes.Sphere, body, new Vector3(0, scale * 2.3f, 0), new Vector3(scale * 0.8f));
+        return s_enemies[(size, theme)] = root;
     }
 
     public static GameObject ObstacleTemplate(ObstacleType type)

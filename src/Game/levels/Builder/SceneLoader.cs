@@ -209,10 +209,11 @@ public sealed class SceneLoader : Component
     {
         var parent = new GameObject("Enemy Parent");
         parent.Transform.SetParent(Transform, false);
+        var theme = Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies.Instance.GetTheSelectedByShopType();
         foreach (var entry in data.baseEnemyProfile)
         {
             if (PastTrack(data, track, road, entry.worldPosition)) continue;
-            var template = TrackPlaceholders.EnemyTemplate(entry.enemySize);
+            var template = TrackPlaceholders.EnemyTemplate(entry.enemySize, theme);
             var enemy = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
             enemy.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
             enemy.Transform.SetParent(parent.Transform, true);

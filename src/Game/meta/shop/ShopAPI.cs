@@ -3,30 +3,39 @@ using Swarmline.Engine;
 namespace Scripts.Utils.NewShop;
 
 /// <summary>
-/// The process-wide face of the skins shop. The catalogue and its mediator are not wired yet, so
-/// there is nothing locked to hand out; the selection callbacks and the stored selection keys are live.
+/// The skins shop as the rest of the game reaches it: item look-ups, unlocks, selections, random
+/// locked picks and the shop's events. Lives for the whole process; the shop's boot sets its data
+/// manager and mediator before anything asks.
 /// </summary>
 public class ShopAPI : Component
 {
-    public const string ArrowSelectedKey = "ArrowSelected";
-    public const string CharSelectedKey = "CharSelected";
-    public const string DefaultArrow = "Arrow";
-    public const string DefaultChar = "Original";
+    public const string ArrowSelectedKey = ShopDataManager.ArrowSelectedKey;
+    public const string CharSelectedKey = ShopDataManager.CharSelectedKey;
+    public const string DefaultArrow = ShopDataManager.DefaultArrow;
+    public const string DefaultChar = ShopDataManager.DefaultChar;
 
     private static ShopAPI? _instance;
 
     public static ShopAPI? Instance => _instance != null ? _instance : null;
 
-    /// <summary>Invoked with the key of a newly selected arrow skin / enemy theme.</summary>
+    /// <summary>The stored selections, readable before the shop is wired.</summary>
+    public static string ArrowSelectedKeyname => ShopDataManager.StoredArrowSelection;
+    public static string CharSelectedKeyname => ShopDataManager.StoredCharSelection;
+
+    public ShopMediator? shopMediator;
+    public ShopDataManager? dataManager;
+
+    public event Action<ShopItem> OnBoughtSomething = delegate { };
+    public event Action OnShopLoaded = delegate { };
+    public event Action OnShopOpened = delegate { };
+    public event Action OnShopClosed = delegate { };
+
     public Action<string>? OnArrowSelected;
     public Action<string>? OnEnemySelected;
 
-    public static string ArrowSelectedKeyname => Prefs.GetString(ArrowSelectedKey, DefaultArrow);
-    public static string CharSelectedKeyname => Prefs.GetString(CharSelectedKey, DefaultChar);
-
     protected override void Awake()
     {
-        if (_instance != null && _instance != this)
+        if (_instance != null && !ReferenceEquals(_instance, this))
         {
             Destroy(GameObject);
             return;
@@ -37,13 +46,78 @@ public class ShopAPI : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
-    /// <summary>A random locked, visible item of one list; null when there is none.</summary>
-    public virtual ShopItem? GetRandomLockedItem(ItemType itemType, TabCategory tabCategory) => null;
+    public ShopItem? GetItemByName(string itemName) => dataManager?.GetShopItemByName(itemName);
+
+    /// <summary>A random locked, visible item of one list; null when none is left.</summary>
+    public ShopItem? GetRandomLockedItem(ItemType itemType, TabCategory tabCategory)
+    {
+        var candidates = new List<ShopItem>();
+        AddCandidates(candidates, itemType, tabCategory);
+        return Draw(candidates);
+    }
+
+    /// <summary>The same over the tab's arrow list followed by its enemy list.</summary>
+    public ShopItem? GetRandomLockedItem(TabCategory tabCategory)
+    {
+        var candidates = new List<ShopItem>();
+        AddCandidates(candidates, ItemType.ARROW, tabCategory);
+        AddCandidates(candidates, ItemType.ENEMY, tabCategory);
+        return Draw(candidates);
+    }
+
+    private void AddCandidates(List<ShopItem> candidates, ItemType itemType, TabCategory tabCategory)
+    {
+        var data = shopMediator?.GetItemsDataFromDict(itemType, tabCategory);
+        if (data is null) return;
+        foreach (var item in data.items)
+            if (!item.IsUnlocked && !item.startHide) candidates.Add(item);
+    }
+
+    /// <summary>
+    /// Draws an index from 0 to count − 2, so the last candidate comes up only when it is alone.
+    /// The shop's random button draws the same way.
+    /// </summary>
+    public static int DrawLockedIndex(int count) => count <= 1 ? 0 : GameRandom.Range(0, count - 1);
+
+    private static ShopItem? Draw(List<ShopItem> candidates) =>
+        candidates.Count == 0 ? null : candidates[DrawLockedIndex(candidates.Count)];
+
+    /// <summary>The list's items that are not unlocked, hidden ones included, in list order.</summary>
+    public List<ShopItem> GetLockedItems(ItemType itemType, TabCategory tabCategory)
+    {
+        var locked = new List<ShopItem>();
+        var data = shopMediator?.GetItemsDataFromDict(itemType, tabCategory);
+        if (data is null) return locked;
+        foreach (var item in data.items)
+            if (!item.IsUnlocked) locked.Add(item);
+        return locked;
+    }
+
+    public bool CheckIfThereAreItemsLocked(ItemType itemType, TabCategory tabCategory) => true;
+
+    public void UnlockItem(string keyname) => dataManager?.SetItemAsUnlocked(keyname);
+
+    public void SetAsSelectedItem(string keyname) => dataManager?.SetItemAsSelected(keyname);
+
+    public void OpenShop(ItemType itemType, TabCategory tabCategory) => shopMediator?.OpenWithConfiguration(itemType, tabCategory);
+
+    public void TriggerBoughtSomething(ShopItem item) => OnBoughtSomething(item);
+
+    public void TriggerShopLoaded() => OnShopLoaded();
+
+    public void TriggerShopOpened() => OnShopOpened();
+
+    public void TriggerShopClosed() => OnShopClosed();
 
     public void TriggerArrowSelected(string keyName) => OnArrowSelected?.Invoke(keyName);
 
     public void TriggerEnemySelected(string keyName) => OnEnemySelected?.Invoke(keyName);
+}
+
+/// <summary>Kept for the shop's analytics; it has no members.</summary>
+public class ShopTrackerEvents
+{
 }

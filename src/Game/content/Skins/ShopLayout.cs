@@ -1,0 +1,19 @@
+using Scripts.Utils.NewShop;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Content.Skins;
+
+/// <summary>The shop's process-wide object: the facade, the mediator with the shipped catalogue, and its boot.</summary>
+public static class ShopLayout
+{
+    public static ShopAPI Build(GameObject go)
+    {
+        var api = go.AddComponent<ShopAPI>();
+        var mediator = go.AddComponent<ShopMediator>();
+        mediator.configShop = ShopCatalogue.Build();
+        var boot = go.AddComponent<BootShop>();
+        boot.shopAPI = api;
+        boot.shopMediator = mediator;
+        return api;
+    }
+}
