@@ -11,9 +11,8 @@ public static class ShopLayout
         var api = go.AddComponent<ShopAPI>();
         var mediator = go.AddComponent<ShopMediator>();
         mediator.configShop = ShopCatalogue.Build();
-        var boot = go.AddComponent<BootShop>();
-        boot.shopAPI = api;
-        boot.shopMediator = mediator;
+        // Last: the boot wires the two above as it is created.
+        go.AddComponent<BootShop>();
         return api;
     }
 }

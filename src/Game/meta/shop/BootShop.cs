@@ -4,7 +4,8 @@ namespace Scripts.Utils.NewShop;
 
 /// <summary>
 /// Readies the shop when the game starts: builds the data manager from the mediator's configuration
-/// and hands both to <see cref="ShopAPI"/>, before anything queries the shop.
+/// and hands both to <see cref="ShopAPI"/>, before anything queries the shop. Add it after the facade
+/// and the configured mediator; it takes them from its own object when they are not set.
 /// </summary>
 public class BootShop : Component
 {
@@ -13,6 +14,8 @@ public class BootShop : Component
 
     protected override void Awake()
     {
+        shopAPI ??= GetComponent<ShopAPI>();
+        shopMediator ??= GetComponent<ShopMediator>();
         // A second copy of the shop's object removes itself; the first one is already wired.
         if (shopAPI == null || shopMediator == null || !ReferenceEquals(ShopAPI.Instance, shopAPI)) return;
         if (shopMediator.configShop is not { } config)
