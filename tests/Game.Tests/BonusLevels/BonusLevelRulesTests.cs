@@ -77,9 +77,20 @@ public sealed class BonusLevelRulesTests : IDisposable
         director.SetupScene(LevelType.Bonus);
         Assert.Equal(new Color(r, g, b, a), track.Material.Color);
 
-        // The next regular level is white again.
+        // The next regular level shows the road's own material again (white in this fixture).
         director.SetupScene(LevelType.Regular);
         Assert.Equal(Color.White, track.Material.Color);
+    }
+
+    [Fact]
+    public void ARegularLevelKeepsTheRoadsOwnColour()
+    {
+        var (director, track, _, _) = Director();
+        var road = new Material(new Color(0.36f, 0.38f, 0.45f));
+        track.SharedMaterial = road;
+        director.SetupScene(LevelType.Regular);
+        Assert.Same(road, track.SharedMaterial);
+        Assert.Equal(new Color(0.36f, 0.38f, 0.45f), road.Color);
     }
 
     [Theory]

@@ -25,6 +25,7 @@ public class BonusLevelSceneDirector : Component
     public int maxArrows = 300;
     public AnimationCurve? particlesRadiusChangeDynamic;
 
+    [NonSerialized] private Material? _roadMaterial;
     [NonSerialized] private Action? _onGameStarted;
     [NonSerialized] private Action<int>? _onArrowCountChanged;
 
@@ -40,7 +41,13 @@ public class BonusLevelSceneDirector : Component
         _onArrowCountChanged ??= UpdateParticles;
         if (gameplay != null) gameplay.OnGameStarted -= _onGameStarted;
         if (arrowSpawner != null) arrowSpawner.OnArrowCountChanged -= _onArrowCountChanged;
-        if (trackRenderer != null) trackRenderer.Material.Color = Color.White;
+        // Back to the road's own shared material. A material's colour here is the road's colour, not a
+        // tint over a texture, so painting it white would whiten the road rather than untint it.
+        if (trackRenderer != null)
+        {
+            _roadMaterial ??= trackRenderer.SharedMaterial;
+            trackRenderer.SharedMaterial = _roadMaterial;
+        }
         var speedChanger = gameplay != null ? gameplay.PlayerSpeedController?.speedChanger : null;
         if (speedChanger != null) speedChanger.speedMultiplier = 1f;
         if (levelType != LevelType.Bonus) return;
