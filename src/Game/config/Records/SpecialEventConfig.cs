@@ -1,3 +1,5 @@
+using System.Globalization;
+
 /// <summary>A time-limited shop event.</summary>
 [Serializable]
 public class SpecialEventConfig
@@ -13,4 +15,15 @@ public class SpecialEventConfig
     public int RewardEarnedWithVideo;
     public int ForcedEnvironment;
     public bool ToggleLandingCategory;
+
+    private static readonly CultureInfo s_dateCulture = CultureInfo.GetCultureInfo("de-DE");
+
+    /// <summary>Enabled and not yet past <see cref="ValidUntil"/>; a date that does not read counts as past.</summary>
+    public bool IsActive => IsEnabled && ValidUntilDate() is { } until && until > DateLogger.Now();
+
+    /// <summary>Time left until <see cref="ValidUntil"/> (negative once past); zero when the date does not read.</summary>
+    public TimeSpan RemainingTime => ValidUntilDate() is { } until ? until - DateLogger.Now() : TimeSpan.Zero;
+
+    private DateTime? ValidUntilDate() =>
+        DateTime.TryParse(ValidUntil, s_dateCulture, DateTimeStyles.None, out var date) ? date : null;
 }
