@@ -80,7 +80,7 @@ public static class RopeUnlockViewLayout
     }
 
     /// <summary>A percent bar, left off until its tier is shown.</summary>
-    private static GiftBoxProgressView Bar(Transform parent, string name)
+    internal static GiftBoxProgressView Bar(Transform parent, string name)
     {
         var rect = Rect(parent, name, new Vector2(0, -70), new Vector2(760, 90));
         rect.GameObject.SetActive(false);
