@@ -99,6 +99,29 @@ public sealed class SkinApplierTests
         Assert.Equal(["Arrow_Ember"], ShownArrowMeshes(second));
     }
 
+    [Fact]
+    public void CyclingTheTestersSkinReskinsTheRunningSwarmAndWrapsAround()
+    {
+        using var boot = new BootHarness();
+        boot.RunUntilBuilt("001");
+        boot.Tick(2);
+        var swarm = EngineObject.FindObjectOfType<Swarm>()!;
+        var container = EngineObject.FindObjectOfType<ArrowSkinContainer>()!;
+        Assert.Equal(0, container.GetIndex());
+        // The pick at start-up came before any level, and a level load alone reskins nothing.
+        Assert.Equal(["Arrow"], ShownArrowMeshes(swarm));
+
+        container.CycleSkin();
+        Assert.Equal([ArrowSkins.All[1].Key], ShownArrowMeshes(swarm));
+        for (int i = 1; i < ArrowSkins.All.Count; i++) container.CycleSkin();
+        Assert.Equal(0, container.GetIndex());
+        Assert.Equal(["Arrow"], ShownArrowMeshes(swarm));
+
+        // An index outside the list chooses no mesh.
+        container.skinIndex = 99;
+        Assert.Null(container.GetSkin());
+    }
+
     [Theory]
     [InlineData("Gone")]
     [InlineData("")]

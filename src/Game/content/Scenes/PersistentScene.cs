@@ -38,6 +38,6 @@ public sealed class PersistentScene : SceneDefinition
         new GameObject("InterstatialDisplayer").AddComponent<InterstatialDisplayer>().LevelLoader = loader;
         Skins.ShopLayout.Build(new GameObject("ShopAPI"));
         new GameObject("AccessEnemies").AddComponent<Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies>();
-        new GameObject("ArrowSkinManager").AddComponent<ArrowSkinManager>().LevelLoader = loader;
+        Skins.ArrowSkins.BuildSkinManager(new GameObject("ArrowSkinManager"), loader);
     }
 }

@@ -41,6 +41,16 @@ public static class ArrowSkins
         return null;
     }
 
+    /// <summary>The skin manager, with a container offering every skin's mesh by the remote index.</summary>
+    public static ArrowSkinManager BuildSkinManager(GameObject go, Scripts.Utils.LevelLoader loader)
+    {
+        var container = go.AddComponent<ArrowSkinContainer>();
+        foreach (var model in Models) container.arrowSkins.Add(model.GetComponent<MeshFilter>()!.SharedMesh!);
+        var manager = go.AddComponent<ArrowSkinManager>();
+        manager.LevelLoader = loader;
+        return manager;
+    }
+
     private static GameObject[] BuildModels()
     {
         var models = new GameObject[All.Count];

@@ -12,7 +12,7 @@ namespace Swarmline.Game.Content;
 /// as its fourth ancestor (arrow, "Swarm", "Arrows", mover, holder).
 /// <list type="bullet">
 /// <item>"Arrows" (tag "Arrows"): the <see cref="ArrowsView"/>.</item>
-/// <item>"Swarm": the <see cref="Swarm"/> container, centred on the formation so a squeeze narrows it about its middle.</item>
+/// <item>"Swarm" (tag "Swarm"): the <see cref="Swarm"/> container, centred on the formation so a squeeze narrows it about its middle.</item>
 /// <item>"Arrow 0".."Arrow N-1": a sunflower spread in the container's XY plane, filled from the centre
 /// outwards in list order, so the first N shown always make a tidy round cloud; only the first is on.</item>
 /// <item>"Swarm Collider" (tag "SingleArrow"): the trigger the count model sizes, outside the squeezed container.</item>
@@ -75,6 +75,7 @@ public static class ArrowFormationTemplate
         var view = root.AddComponent<ArrowsView>();
 
         var container = Child(root, "Swarm", new Vector3(0f, CentreHeight, 0f));
+        container.Tag = ArrowSkinManager.SwarmTag;
         var swarm = container.AddComponent<Swarm>();
         var mesh = ArrowMesh.Build();
         for (int i = 0; i < ArrowCount; i++)
