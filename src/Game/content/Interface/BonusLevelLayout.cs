@@ -17,11 +17,11 @@ public static class BonusLevelLayout
     public const int CanvasSortingOrder = 45;
     private const float FadeSeconds = 0.3f;
 
-    private static readonly Color s_panel = new(0.2f, 0.14f, 0.42f);
-    private static readonly Color s_panelLip = new(0.11f, 0.07f, 0.26f);
-    private static readonly Color s_gold = new(1f, 0.74f, 0.12f);
+    private static readonly Color s_panel = Palette.PopupPanel;
+    private static readonly Color s_panelLip = Palette.PopupPanelLip;
+    private static readonly Color s_gold = Palette.Gold;
     private static readonly Color s_goldLip = new(0.78f, 0.45f, 0.05f);
-    private static readonly Color s_green = new(0.25f, 0.8f, 0.35f);
+    private static readonly Color s_green = Palette.Green;
     private static readonly Color s_greenLip = new(0.1f, 0.5f, 0.18f);
 
     public static void Attach(Gameplay gameplay)

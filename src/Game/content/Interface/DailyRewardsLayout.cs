@@ -17,13 +17,13 @@ public static class DailyRewardsLayout
 {
     public const int CanvasSortingOrder = 50;
 
-    private static readonly Color s_board = new(0.2f, 0.14f, 0.42f);
-    private static readonly Color s_boardLip = new(0.11f, 0.07f, 0.26f);
+    private static readonly Color s_board = Palette.PopupPanel;
+    private static readonly Color s_boardLip = Palette.PopupPanelLip;
     private static readonly Color s_day = new(0.33f, 0.27f, 0.62f);
     private static readonly Color s_claimed = new(0.24f, 0.2f, 0.4f);
-    private static readonly Color s_today = new(1f, 0.74f, 0.12f);
-    private static readonly Color s_green = new(0.25f, 0.8f, 0.35f);
-    private static readonly Color s_greenLip = new(0.08f, 0.5f, 0.16f);
+    private static readonly Color s_today = Palette.Gold;
+    private static readonly Color s_green = Palette.Green;
+    private static readonly Color s_greenLip = Palette.GreenLip;
 
     private static readonly Vector2 s_daySize = new(270, 340);
     private static readonly Vector2 s_bigDaySize = new(580, 340);

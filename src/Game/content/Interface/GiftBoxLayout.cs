@@ -13,8 +13,8 @@ public static class GiftBoxLayout
     public const int CanvasSortingOrder = 46;
 
     private static readonly Color s_green = new(0.2f, 0.78f, 0.3f);
-    private static readonly Color s_greenLip = new(0.08f, 0.5f, 0.16f);
-    private static readonly Color s_gold = new(1f, 0.74f, 0.12f);
+    private static readonly Color s_greenLip = Palette.GreenLip;
+    private static readonly Color s_gold = Palette.Gold;
 
     public static GiftBoxMediator Build(CanvasGroup wonCanvasGroup, CanvasGroup buttonCoinsWin3X, CanvasGroup buttonCoinsWin, CanvasGroup rewardMultiplierView)
     {

@@ -70,3 +70,13 @@ internal static class InterfaceUi
         Label(banner.Transform, "Title", Vector2.Zero, size, title, 92f, Color.White);
     }
 }
+
+/// <summary>The colours the popups share, so every panel, lip and button of the interface matches.</summary>
+public static class Palette
+{
+    public static readonly Color PopupPanel = new(0.2f, 0.14f, 0.42f);
+    public static readonly Color PopupPanelLip = new(0.11f, 0.07f, 0.26f);
+    public static readonly Color Gold = new(1f, 0.74f, 0.12f);
+    public static readonly Color Green = new(0.25f, 0.8f, 0.35f);
+    public static readonly Color GreenLip = new(0.08f, 0.5f, 0.16f);
+}

@@ -14,12 +14,12 @@ public static class OfferPopupsLayout
 {
     public const int CanvasSortingOrder = 30;
 
-    private static readonly Color s_panel = new(0.2f, 0.14f, 0.42f);
-    private static readonly Color s_panelLip = new(0.11f, 0.07f, 0.26f);
+    private static readonly Color s_panel = Palette.PopupPanel;
+    private static readonly Color s_panelLip = Palette.PopupPanelLip;
     private static readonly Color s_claim = new(0.2f, 0.78f, 0.3f);
-    private static readonly Color s_claimLip = new(0.08f, 0.5f, 0.16f);
-    private static readonly Color s_income = new(0.25f, 0.8f, 0.35f);
-    private static readonly Color s_incomeLip = new(0.08f, 0.5f, 0.16f);
+    private static readonly Color s_claimLip = Palette.GreenLip;
+    private static readonly Color s_income = Palette.Green;
+    private static readonly Color s_incomeLip = Palette.GreenLip;
     private static readonly Color s_ropes = new(0.2f, 0.62f, 1f);
     private static readonly Color s_ropesLip = new(0.1f, 0.36f, 0.72f);
     private static readonly Color s_tier = new(1f, 0.55f, 0.15f);

@@ -18,12 +18,12 @@ public static class RopeUnlockViewLayout
     /// <summary>The tiers a bar is laid out for: every rope tier above the first.</summary>
     public const int TopTier = 5;
 
-    private static readonly Color s_panel = new(0.2f, 0.14f, 0.42f);
-    private static readonly Color s_panelLip = new(0.11f, 0.07f, 0.26f);
+    private static readonly Color s_panel = Palette.PopupPanel;
+    private static readonly Color s_panelLip = Palette.PopupPanelLip;
     private static readonly Color s_track = new(0.1f, 0.06f, 0.26f);
-    private static readonly Color s_fill = new(1f, 0.74f, 0.12f);
+    private static readonly Color s_fill = Palette.Gold;
     private static readonly Color s_green = new(0.2f, 0.78f, 0.3f);
-    private static readonly Color s_greenLip = new(0.08f, 0.5f, 0.16f);
+    private static readonly Color s_greenLip = Palette.GreenLip;
 
     public static RopeUnlockView Build()
     {

@@ -25,9 +25,9 @@ public static class RunEndPopupsLayout
         new(0.2f, 0.62f, 1f), new(0.25f, 0.8f, 0.35f), new(1f, 0.36f, 0.22f), new(0.25f, 0.8f, 0.35f), new(0.2f, 0.62f, 1f),
     ];
 
-    private static readonly Color s_panel = new(0.2f, 0.14f, 0.42f);
-    private static readonly Color s_panelLip = new(0.11f, 0.07f, 0.26f);
-    private static readonly Color s_gold = new(1f, 0.74f, 0.12f);
+    private static readonly Color s_panel = Palette.PopupPanel;
+    private static readonly Color s_panelLip = Palette.PopupPanelLip;
+    private static readonly Color s_gold = Palette.Gold;
     private static readonly Color s_goldLip = new(0.78f, 0.45f, 0.05f);
 
     public static RunEndPopups Build()

@@ -16,8 +16,8 @@ public static class UpgradePanelLayout
 
     private static readonly Color s_rope = new(0.2f, 0.62f, 1f);
     private static readonly Color s_ropeLip = new(0.1f, 0.36f, 0.72f);
-    private static readonly Color s_income = new(0.25f, 0.8f, 0.35f);
-    private static readonly Color s_incomeLip = new(0.08f, 0.5f, 0.16f);
+    private static readonly Color s_income = Palette.Green;
+    private static readonly Color s_incomeLip = Palette.GreenLip;
 
     public static IdleIncrementMediator Build()
     {
