@@ -152,8 +152,9 @@ public sealed class RoutineRunner
             }
             catch (Exception ex)
             {
-                Log.Exception(ex);
                 Stop(co);
+                if (co.Owner is { } owner) _world.ReportException(owner, ex);
+                else Log.Exception(ex);
                 return;
             }
             if (co.IsDone) return; // stopped from inside

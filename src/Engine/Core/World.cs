@@ -49,7 +49,14 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         SceneManager = new SceneManager(this);
         GameRandom.InitState(seed);
+        Created?.Invoke(this);
     }
+
+    /// <summary>
+    /// Raised by every new world before anything is built in it, so a host or a test run can watch
+    /// all worlds (their <see cref="ComponentFailed"/> above all) without being handed each one.
+    /// </summary>
+    public static event Action<World>? Created;
 
     /// <summary>The world game code runs in. Tests create a new world per case.</summary>
     public static World Current => s_current ?? throw new InvalidOperationException("No world is running");

@@ -92,7 +92,8 @@ public sealed class SplineFollower : Component
 
     protected internal override void Update()
     {
-        if (!Follow || !IsReady) return;
+        // A broken speed (NaN) holds the follower where it is.
+        if (!Follow || !IsReady || float.IsNaN(FollowSpeed)) return;
         var spline = Spline!;
         double from = _percent;
         int sign = (int)Direction * Math.Sign(FollowSpeed);
@@ -104,7 +105,7 @@ public sealed class SplineFollower : Component
             to = FollowDuration > 0 ? from + (int)Direction * FollowSpeed * dt / FollowDuration : from;
             to = spline.IsClosed ? to - Math.Floor(to) : SplineComputer.Clamp01(to);
         }
-        if (double.IsNaN(to)) return; // a broken speed (NaN) holds the follower where it is
+        if (double.IsNaN(to)) return; // so does a broken duration
         _percent = to;
         Apply();
         if (OnNode is not null && spline.NodeLinks.Count > 0 && sign != 0) RaiseNodes(spline, from, to, sign);

@@ -48,8 +48,12 @@ public sealed class TweenRunner : IWorldSystem
             }
             catch (Exception ex)
             {
-                Log.Error($"A tween failed and was stopped: {ex}");
+                var target = c.Target;
                 Kill(c, notify: false);
+                // A tween on a component or object fails as that component's code.
+                var owner = target switch { Component comp => comp, GameObject go => go.Transform, _ => null };
+                if (owner is not null && _world is not null) _world.ReportException(owner, ex);
+                else Log.Error($"A tween failed and was stopped: {ex}");
             }
         }
     }

@@ -100,6 +100,23 @@ public sealed class SceneAndTimeTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingRoutineStopsAndIsReportedAsItsOwnersFailure()
+    {
+        var host = new GameObject("Host").AddComponent<RoutineHost>();
+        using var failures = ComponentFailures.Expect();
+        int steps = 0;
+        var co = host.StartCoroutine(ThrowOnSecondStep(() => steps++));
+        _world.Tick(0.016f);
+        _world.Tick(0.016f);
+
+        var failure = Assert.Single(failures.Reported);
+        Assert.Same(host, failure.Component);
+        Assert.IsType<InvalidOperationException>(failure.Error);
+        Assert.True(co.IsDone);
+        Assert.Equal(2, steps);
+    }
+
+    [Fact]
     public void EndOfFrameAndFixedStepWaitsResumeAtTheirPoints()
     {
         var host = new GameObject("Host").AddComponent<RoutineHost>();
@@ -139,6 +156,14 @@ public sealed class SceneAndTimeTests : IDisposable
             step();
             yield return null;
         }
+    }
+
+    private static IEnumerator ThrowOnSecondStep(Action step)
+    {
+        step();
+        yield return null;
+        step();
+        throw new InvalidOperationException("broken routine");
     }
 
     private static IEnumerator Sequence(List<string> seen)

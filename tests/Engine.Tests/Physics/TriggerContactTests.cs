@@ -199,8 +199,7 @@ public sealed class TriggerContactTests : IDisposable
         zone.GameObject.AddComponent<Throws>();
         var later = zone.GameObject.AddComponent<ContactLog>();
         var unit = Ball("Unit", Vector3.Zero, trigger: false);
-        var failures = new List<Exception>();
-        _world.ComponentFailed += (_, ex) => failures.Add(ex);
+        using var failures = ComponentFailures.Expect();
         bool logWas = Log.Enabled;
         Log.Enabled = false;
         try
@@ -212,7 +211,7 @@ public sealed class TriggerContactTests : IDisposable
             Log.Enabled = logWas;
         }
 
-        Assert.Single(failures);
+        Assert.Single(failures.Reported);
         Assert.Equal(["Enter:Unit"], later.Events);
         Assert.Equal(["Enter:Zone"], unit.Log().Events);
     }

@@ -300,6 +300,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_tween_on_a_transform_is_reported_as_that_components_failure()
+    {
+        var mover = new GameObject("Mover").Transform;
+        using var failures = ComponentFailures.Expect();
+        var bad = mover.TweenMove(Vector3.One, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+        Run(0.2f);
+
+        var failure = Assert.Single(failures.Reported);
+        Assert.Same(mover, failure.Component);
+        Assert.False(bad.IsActive());
+    }
+
+    [Fact]
     public void Running_tweens_allocate_nothing_per_frame()
     {
         var boxes = new float[200];

@@ -158,6 +158,9 @@ public sealed class TrackerTests : SentToSinks
     {
         public Action? Close;
         public override void Render(Action onClosed) => Close = onClosed;
+
+        // A stand-in with no panel: there is nothing to hide at load.
+        protected override void Awake() { }
     }
 
     /// <summary>A run of the layout with the core and a tracker told by an idle level loader that level <paramref name="rawLevel"/> loaded.</summary>

@@ -23,6 +23,9 @@ public sealed class GameplayFlowTests
     {
         public Action? Close;
         public override void Render(Action onClosed) => Close = onClosed;
+
+        // A stand-in with no panel: there is nothing to hide at load.
+        protected override void Awake() { }
     }
 
     [Fact]

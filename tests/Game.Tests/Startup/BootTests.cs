@@ -44,6 +44,9 @@ public sealed class BootTests
     private sealed class ClosedAtOnceLosePopup : Scripts.Gameplay.GameplayPhases.LosePopupRenderer
     {
         public override void Render(Action onClosed) => onClosed();
+
+        // A stand-in with no panel: there is nothing to hide at load.
+        protected override void Awake() { }
     }
 
     [Fact]
