@@ -5,6 +5,23 @@ namespace Swarmline.Engine;
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The world calls the lifecycle methods a subclass
 /// overrides; methods left alone cost nothing per frame.
+/// <para>The lifecycle, in order:</para>
+/// <list type="number">
+/// <item><c>Awake</c> then <c>OnEnable</c>, at once, when the object first becomes live (added to a live
+/// object, or its object activated; scene objects once their layout is built, in scene order). A component
+/// added disabled wakes but is not enabled.</item>
+/// <item><c>Start</c>, once, before the component's first fixed step, update or late update: at the start
+/// of the next frame, or right after the fixed step it was made in, so one made in a fixed step takes
+/// that frame's later fixed steps and its update.</item>
+/// <item>Each frame: fixed steps (trigger contacts, then <c>FixedUpdate</c>), <c>Update</c>, routines,
+/// tweens, <c>LateUpdate</c>, cameras, end-of-frame routines, then deferred destroys.</item>
+/// <item><c>OnDisable</c> when disabled or its object stops being live; from then on it gets no call of
+/// that frame, even one whose list is already being walked. Enabled again during a frame, it joins each
+/// list at its next walk.</item>
+/// <item><c>OnDestroy</c> at the end of the frame <c>Destroy</c> was called in (after <c>OnDisable</c>),
+/// only for a component that woke.</item>
+/// </list>
+/// A callback that throws is reported through <see cref="World.ComponentFailed"/> and the frame goes on.
 /// </summary>
 public abstract class Component : EngineObject
 {

@@ -154,6 +154,100 @@ public sealed class LifecycleTests : IDisposable
         Assert.Same(root.GetComponent<Holder>(), root.GetComponentInChildren<Holder>());
     }
 
+    [Fact]
+    public void AComponentDisabledEarlierInAFrameGetsNoMoreCallsThatFrame()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        var a = Step("A");
+        var b = Step("B");
+        var c = Step("C");
+        _world.Tick(0.02f);
+        _journal.Clear();
+
+        // A runs first in every list: it turns B off in its fixed step and C off in its update.
+        a.OnFixed = () => b.Enabled = false;
+        a.OnUpdate = () => c.Enabled = false;
+        _world.Tick(0.02f);
+        Assert.Equal(["A.FixedUpdate", "B.OnDisable", "C.FixedUpdate", "A.Update", "C.OnDisable", "A.LateUpdate"], _journal);
+
+        // Turned on again during a frame, they join each list at its next walk: here the late one.
+        _journal.Clear();
+        a.OnFixed = null;
+        a.OnUpdate = () => { b.Enabled = true; c.Enabled = true; };
+        _world.Tick(0.02f);
+        Assert.Equal(["A.FixedUpdate", "A.Update", "B.OnEnable", "C.OnEnable", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"], _journal);
+
+        // Turned off and on again before its turn, it keeps its place and its calls.
+        _journal.Clear();
+        a.OnUpdate = () => { b.Enabled = false; b.Enabled = true; };
+        _world.Tick(0.02f);
+        Assert.Equal(
+            ["A.FixedUpdate", "B.FixedUpdate", "C.FixedUpdate", "A.Update", "B.OnDisable", "B.OnEnable", "B.Update", "C.Update", "A.LateUpdate", "B.LateUpdate", "C.LateUpdate"],
+            _journal);
+    }
+
+    [Fact]
+    public void ANewComponentStartsBeforeItsFirstCallWhereverItWasMade()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        var a = Step("A");
+        _world.Tick(0.02f);
+        _journal.Clear();
+
+        // Made during a fixed step: started right after that step, so it takes the frame's later
+        // fixed steps and its update.
+        a.OnFixed = () => { a.OnFixed = null; Step("F"); };
+        _world.Tick(0.04f);
+        Assert.Equal(
+            ["A.FixedUpdate", "F.Awake", "F.OnEnable", "F.Start", "A.FixedUpdate", "F.FixedUpdate", "A.Update", "F.Update", "A.LateUpdate", "F.LateUpdate"],
+            _journal);
+
+        // Made during an update: awake at once, started at the next frame, before that frame's calls.
+        _journal.Clear();
+        a.OnUpdate = () => { a.OnUpdate = null; Step("U"); };
+        _world.Tick(0.02f);
+        _world.Tick(0.02f);
+        Assert.Equal(
+            ["A.FixedUpdate", "F.FixedUpdate", "A.Update", "U.Awake", "U.OnEnable", "F.Update", "A.LateUpdate", "F.LateUpdate",
+             "U.Start", "A.FixedUpdate", "F.FixedUpdate", "U.FixedUpdate", "A.Update", "F.Update", "U.Update", "A.LateUpdate", "F.LateUpdate", "U.LateUpdate"],
+            _journal);
+    }
+
+    private Stepper Step(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        var s = go.AddComponent<Stepper>();
+        s.Journal = _journal;
+        go.SetActive(true);
+        return s;
+    }
+
+    /// <summary>Notes every call it gets; a test can act from its fixed step or update.</summary>
+    private sealed class Stepper : Component
+    {
+        public List<string> Journal = new();
+        public Action? OnFixed, OnUpdate;
+
+        private void Note(string what) => Journal.Add($"{GameObject.Name}.{what}");
+
+        protected internal override void Awake() => Note("Awake");
+        protected internal override void OnEnable() => Note("OnEnable");
+        protected internal override void OnDisable() => Note("OnDisable");
+        protected internal override void Start() => Note("Start");
+        protected internal override void FixedUpdate()
+        {
+            Note("FixedUpdate");
+            OnFixed?.Invoke();
+        }
+        protected internal override void Update()
+        {
+            Note("Update");
+            OnUpdate?.Invoke();
+        }
+        protected internal override void LateUpdate() => Note("LateUpdate");
+    }
+
     private sealed class DestroyOnUpdate : Component
     {
         public GameObject? Target;
