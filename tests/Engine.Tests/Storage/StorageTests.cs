@@ -72,6 +72,75 @@ public sealed class PrefsTests : IDisposable
         Assert.True(_log.Contains("damaged", LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("{\"i\": \"abc\"}")]
+    [InlineData("{\"i\": true}")]
+    [InlineData("{\"i\": null}")]
+    [InlineData("{\"i\": 1.5}")]
+    [InlineData("{\"i\": 1e20}")]
+    [InlineData("{\"f\": \"fast\"}")]
+    [InlineData("{\"f\": 1e300}")]
+    [InlineData("{\"s\": 5}")]
+    [InlineData("{\"s\": false}")]
+    [InlineData("{\"x\": 1}")]
+    [InlineData("7")]
+    [InlineData("null")]
+    public void AnEntryOfTheWrongKindIsDroppedAndLoggedAndEveryOtherEntryIsKept(string damaged)
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var original = $"{{\"Level\": {{\"i\": 9}}, \"Bad\": {damaged}, \"Coins\": {{\"i\": 340}}, \"Volume\": {{\"f\": \"0.5\"}}, \"State\": {{\"s\": \"x\"}}}}";
+        File.WriteAllText(path, original);
+
+        var store = PrefsStore.Open(path);
+
+        Assert.Equal(9, store.GetInt("Level", 1));
+        Assert.Equal(340, store.GetInt("Coins", 0));
+        Assert.Equal(0.5f, store.GetFloat("Volume", 0f));
+        Assert.Equal("x", store.GetString("State", ""));
+        Assert.False(store.HasKey("Bad"));
+        Assert.True(_log.Contains("entry 'Bad'", LogLevel.Error));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllText(aside));
+
+        // The cleaned store replaces the damaged file at the next save, and reads back whole.
+        Assert.True(store.IsDirty);
+        store.SaveIfDirty();
+        var reopened = PrefsStore.Open(path);
+        Assert.Equal(4, reopened.Count);
+        Assert.Equal(340, reopened.GetInt("Coins", 0));
+    }
+
+    [Fact]
+    public void AWholeNumberKeptAsTextOrAsAFloatReadsAsThatNumber()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, "{\"Level\": {\"i\": \"12\"}, \"Coins\": {\"i\": 40.0}, \"TopPlatform\": {\"s\": \"3\"}, \"Volume\": {\"f\": 2}}");
+
+        var store = PrefsStore.Open(path);
+
+        Assert.Equal(12, store.GetInt("Level", 1));
+        Assert.Equal(40, store.GetInt("Coins", 0));
+        Assert.Equal(3, store.GetInt("TopPlatform", 0));
+        Assert.Equal(2f, store.GetFloat("Volume", 0f));
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Assert.False(_log.Contains("Prefs", LogLevel.Error));
+    }
+
+    [Fact]
+    public void ReadingAValueOfAnotherKindGivesTheDefaultAndIsLoggedOnce()
+    {
+        var store = PrefsStore.InMemory();
+        store.Set("Level", PrefValue.Of("twelve"));
+        store.Set("Coins", PrefValue.Of(2.5f));
+
+        Assert.Equal(1, store.GetInt("Level", 1));
+        Assert.Equal(1, store.GetInt("Level", 1));
+        Assert.Equal(0, store.GetInt("Coins", 0));
+        Assert.Equal("", store.GetString("Coins", ""));
+        Assert.Equal(1, _log.Entries.Count(e => e.Message.Contains("'Level'") && e.Level == LogLevel.Error));
+        Assert.True(_log.Contains("'Coins' holds the float 2.5", LogLevel.Error));
+    }
+
     [Fact]
     public void TheFrameLoopWritesOnlyWhenSomethingChanged()
     {

@@ -16,13 +16,15 @@ public sealed class BootHarness : IDisposable
 
     /// <param name="saved">Progress written to the data folder's store before the game starts.</param>
     /// <param name="register">Scenes a case adds before the first scene loads.</param>
-    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null)
+    /// <param name="savedText">The store's file as it stands on disk, written before <paramref name="saved"/>.</param>
+    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null, string? savedText = null)
     {
         LoaderRig.ResetProcessState();
         QuendleOptions.Reset();
         QuendleOptions.Settings = new QuendleSettings();
         AdsAPI.ResetForTests();
         Directory.CreateDirectory(DataDir);
+        if (savedText is not null) File.WriteAllText(Path.Combine(DataDir, GameBoot.PrefsFileName), savedText);
         if (saved is not null)
         {
             var store = PrefsStore.Open(Path.Combine(DataDir, GameBoot.PrefsFileName));

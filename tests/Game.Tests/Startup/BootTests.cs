@@ -72,6 +72,22 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void ASaveWithDamagedEntriesStartsAtItsLevelWithItsCoinsAndLogsOnlyTheBadEntries()
+    {
+        const string saved = "{\"Level\": {\"s\": \"12\"}, \"Coins\": {\"i\": 275}, \"ArrowLevel\": {\"i\": true}, "
+            + "\"SFXVolume\": {\"i\": null}, \"RWOffers\": {\"s\": 2}, \"IncomeLevel\": {\"i\": \"lots\"}}";
+        using var boot = new BootHarness(savedText: saved);
+        boot.RunUntilBuilt("012_H");
+
+        Assert.Equal("Level 12", LevelBarText);
+        Assert.Equal(275, WalletAPI.Instance.Coins);
+        foreach (var key in new[] { "ArrowLevel", "SFXVolume", "RWOffers", "IncomeLevel" })
+            Assert.True(boot.Logged($"entry '{key}'", LogLevel.Error), key);
+        Assert.False(boot.Logged("entry 'Coins'"));
+        Assert.Single(Directory.GetFiles(boot.DataDir, GameBoot.PrefsFileName + ".corrupt-*"));
+    }
+
+    [Fact]
     public void ASavedLevelOf31PlaysTheLoopStartWithGatesRaisedForTheFirstLoop()
     {
         using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(31)));
