@@ -108,17 +108,30 @@ public static class RemoteConfigAPI
     public static bool ARE_ALL_GATES_BLUE => Store.GetBool("AreAllGatesBlue", false);
     public static bool IS_IDLE_INCREMENT_ACTIVE => Store.GetBool("IsIdleIncrementActive", true);
     public static bool SHOW_INTERSTITIALS_BEFORE_LEVEL_END_POPUP => Store.GetBool("ShowInterstitialsBeforeLevelEndPopup", true);
-    public static float DELAY_NO_THANKS => Store.GetFloat("DelayNoThanks", 3f);
+    /// <summary>Seconds before the win screen's reject button shows, in [0, 30].</summary>
+    public static float DELAY_NO_THANKS => RemoteRanges.Float("DelayNoThanks", Store.GetFloat("DelayNoThanks", 3f), 3f, 0f, 30f);
     public static int LEVEL_END_MULTIPLIER => Store.GetInt("LevelEndRewardedMultiplier", 3);
     public static int CHEST_COINS => Store.GetInt("ChestCoins", 50);
-    public static float GAME_SPEED => Store.GetFloat("GameSpeed", 8.5f);
+    /// <summary>
+    /// The swarm's follow speed, in [<see cref="MinGameSpeed"/>, <see cref="MaxGameSpeed"/>] track
+    /// units a second: slower never reaches the finish, faster steps over the gates' triggers.
+    /// </summary>
+    public static float GAME_SPEED => RemoteRanges.Float("GameSpeed", Store.GetFloat("GameSpeed", 8.5f), 8.5f, MinGameSpeed, MaxGameSpeed);
+
+    public const float MinGameSpeed = 2f;
+    public const float MaxGameSpeed = 30f;
     public static bool SHOP_ENABLED_V2 => Store.GetBool("ShopEnabled_V2", true);
     public static int SHOP_OPEN_START_LEVEL => Store.GetInt("OpenShopStartLevel", 0);
     public static int SHOP_OPEN_FREQUENCY => Store.GetInt("OpenShopFrequency", 0);
     public static float TOUCH_SENSITIVITY_V2 => Store.GetInt("TouchSensitivity_V2", 10);
     public static bool LEVEL_END_FADE_ACTIVE => Store.GetBool("LevelEndFadeActive", true);
-    public static float LEVEL_END_FADE_IN_TIME => Store.GetFloat("LevelEndFadeInTime", 1f);
-    public static float LEVEL_END_FADE_OUT_TIME => Store.GetFloat("LevelEndFadeOutTime", 0.2f);
+    /// <summary>Seconds of the black screen's fade away after a level loads, in [0, <see cref="MaxFadeTime"/>].</summary>
+    public static float LEVEL_END_FADE_IN_TIME => RemoteRanges.Float("LevelEndFadeInTime", Store.GetFloat("LevelEndFadeInTime", 1f), 1f, 0f, MaxFadeTime);
+
+    /// <summary>Seconds of the fade to black before the next level loads, in [0, <see cref="MaxFadeTime"/>].</summary>
+    public static float LEVEL_END_FADE_OUT_TIME => RemoteRanges.Float("LevelEndFadeOutTime", Store.GetFloat("LevelEndFadeOutTime", 0.2f), 0.2f, 0f, MaxFadeTime);
+
+    public const float MaxFadeTime = 5f;
     public static int TARGET_FPS => Store.GetInt("TargetFPS", 60);
     public static int HEXENDLEVREWARD => Store.GetInt("HexObsEndLevReward", 5);
     public static bool TOUCH_TO_MOVE => Store.GetBool("TouchToMove", false);
@@ -224,10 +237,12 @@ public static class RemoteConfigAPI
                 if (index >= 0 && index < cheats.Length && cheats[index] is { } cheat)
                     return new LevelProgressionConfig { Progression = cheat.Progression, LoopFrom = cheat.LoopFrom };
             }
-            return _levelProgressionConfig ??=
-                ReadRecord<LevelProgressionConfig>("Levels") ?? new LevelProgressionConfig { Progression = DefaultLevels, LoopFrom = 20 };
+            return _levelProgressionConfig ??= ReadRecord<LevelProgressionConfig>("Levels") ?? BuiltInLevelProgression;
         }
     }
+
+    /// <summary>The shipped level order, a new record on every call; the loader falls back to it when another order names no playable level.</summary>
+    public static LevelProgressionConfig BuiltInLevelProgression => new() { Progression = DefaultLevels, LoopFrom = 20 };
 
     /// <summary>Parsed on every call; the last result is kept.</summary>
     public static CheatProgressionsConfig CHEAT_PROGRESSIONS
@@ -240,7 +255,9 @@ public static class RemoteConfigAPI
     }
 
     public static RewardMultiplicationConfig LEVEL_END_SPINNER => _rewardMultiplicatioConfign ??=
-        ReadRecord<RewardMultiplicationConfig>("LevelEndSpinner") ?? new RewardMultiplicationConfig(true, 0.7f, [2f, 3f, 4f, 5f]);
+        ReadRecord<RewardMultiplicationConfig>("LevelEndSpinner")?.InSaneRange("LevelEndSpinner", BuiltInSpinner) ?? BuiltInSpinner;
+
+    private static RewardMultiplicationConfig BuiltInSpinner => new(true, 0.7f, [2f, 3f, 4f, 5f]);
 
     public static BannerConfig BANNER_CONFIG =>
         ReadRecord<BannerConfig>("Banner") ?? new BannerConfig { IsBackgroundEnabled = false };
@@ -308,8 +325,13 @@ public static class RemoteConfigAPI
     public static RopesUpgradeConfig RopesUpgradeConfig => ropesUpgradeConfig ??=
         GetConfig(ropesUpgradeConfig, "RopesUpgradeConfig", "RopesUpgradeConfig_Default") ?? new RopesUpgradeConfig();
 
-    public static PlayerSpeedConfig PlayerSpeedConfig => playerSpeedConfig ??=
-        GetConfig(playerSpeedConfig, "PlayerSpeedConfig", "PlayerSpeedConfig_Default") ?? new PlayerSpeedConfig();
+    public static PlayerSpeedConfig PlayerSpeedConfig => playerSpeedConfig ??= ReadPlayerSpeedConfig();
+
+    private static PlayerSpeedConfig ReadPlayerSpeedConfig()
+    {
+        var builtIn = GetDefaultConfig<PlayerSpeedConfig>("PlayerSpeedConfig_Default") ?? new PlayerSpeedConfig();
+        return ReadRecord<PlayerSpeedConfig>("PlayerSpeedConfig")?.InSaneRange("PlayerSpeedConfig", builtIn) ?? builtIn;
+    }
 
     public static RopesUnlockConfig RopesUnlockConfig => ropesUnlockConfig ??=
         GetConfig(ropesUnlockConfig, "RopesUnlockConfig", "RopesUnlockConfig_Default") ?? new RopesUnlockConfig();
@@ -366,6 +388,7 @@ public static class RemoteConfigAPI
         playerSpeedConfig = null;
         ropesUnlockConfig = null;
         s_reportedBadRecords.Clear();
+        RemoteRanges.Reset();
     }
 
     /// <summary>

@@ -40,7 +40,12 @@ public class LevelLoader : Component
     /// <summary>The saved level as the player sees it; it rises by one for every level passed.</summary>
     private int RawLevel => Prefs.GetInt(PrefsConstants.Level, 1);
 
-    private static int LoopFrom => RemoteConfigAPI.LEVEL_PROGRESSION.LoopFrom;
+    // Set while the remote (or cheat) progression names no playable level and the shipped one plays instead.
+    private LevelProgressionConfig? _builtInInstead;
+
+    private LevelProgressionConfig Progression => _builtInInstead ?? RemoteConfigAPI.LEVEL_PROGRESSION;
+
+    private int LoopFrom => Progression.LoopFrom;
 
     /// <summary>The 1-based place in the valid levels of the level to play.</summary>
     private int CurrentLevel => LevelProgression.CurrentPlace(RawLevel, LoopFrom, levelsToUse.Length);
@@ -91,9 +96,22 @@ public class LevelLoader : Component
         yield return null;
     }
 
-    /// <summary>Keeps the progression's levels whose file exists and can be played; a bad file is reported once by name.</summary>
-    private void ChooseValidLevels() =>
-        levelsToUse = LevelProgression.ChooseValidLevels(RemoteConfigAPI.LEVEL_PROGRESSION.Progression, IsPlayable);
+    /// <summary>
+    /// Keeps the progression's levels whose file exists and can be played; a bad file is reported once
+    /// by name. A progression with no playable level gives way to the shipped one, with an error.
+    /// </summary>
+    private void ChooseValidLevels()
+    {
+        _builtInInstead = null;
+        var progression = RemoteConfigAPI.LEVEL_PROGRESSION;
+        levelsToUse = LevelProgression.ChooseValidLevels(progression.Progression, IsPlayable);
+        if (levelsToUse.Length > 0) return;
+        var builtIn = RemoteConfigAPI.BuiltInLevelProgression;
+        if (progression.Progression == builtIn.Progression) return;
+        Log.Error($"Level progression \"{progression.Progression}\" names no playable level; playing the built-in progression instead");
+        _builtInInstead = builtIn;
+        levelsToUse = LevelProgression.ChooseValidLevels(builtIn.Progression, IsPlayable);
+    }
 
     private bool IsPlayable(string levelName)
     {

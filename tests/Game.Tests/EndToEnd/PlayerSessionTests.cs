@@ -112,6 +112,34 @@ public sealed class PlayerSessionTests
         Assert.False(OnScreen(UpgradePanel));
     }
 
+    [Fact]
+    public void RemoteValuesOutOfRangeStillPlayALevelThroughTheWinScreenToTheNextOne()
+    {
+        const string remote = """
+            {"GameSpeed":"NaN","DelayNoThanks":"1e9","LevelEndFadeInTime":"1e9","LevelEndFadeOutTime":"-1",
+             "LevelEndSpinner":{"arcDuration":0,"rewardMultipliers":[2,3,4,5]},
+             "PlayerSpeedConfig":{"startMoving":{"speed":8.5,"duration":-3},"endLevel":{"speed":-13,"duration":0.6},"endBreak":{"speed":0,"duration":"NaN"}}}
+            """;
+        using var boot = new BootHarness(remote: remote);
+        var finger = new HostFinger(boot);
+        WaitForTheTap(boot, "001");
+        var run = Run!;
+        bool passed = false;
+        run.OnPassedFinishLine += (_, _) => passed = true;
+
+        Steer(boot, finger, run, worst: false, until: () => passed);
+        var win = run.WinPopupRenderer!;
+        boot.RunUntil(() => OnScreen(win) && win.RejectButtonCanvasGroup.Alpha >= 1f, maxFrames: 60 * 40, what: "the win screen with its reject button");
+        finger.Tap(Centre((RectTransform)win.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!.Transform));
+        boot.RunUntilBuilt("002");
+        var black = UI.blackScreenFade!.canvasGroupBlackScreen!;
+        boot.RunUntil(() => black.Alpha == 0f, maxFrames: 60 * 5, what: "the black screen cleared");
+
+        Assert.Equal("Level 2", LevelBarText);
+        foreach (var key in new[] { "GameSpeed", "DelayNoThanks", "LevelEndFadeInTime", "LevelEndFadeOutTime", "LevelEndSpinner", "PlayerSpeedConfig" })
+            Assert.Single(boot.LogSink.Lines(LogLevel.Error), l => l.Contains($"\"{key}\""));
+    }
+
     /// <summary>Waits for the level's build, the preloader's fade and the count label, until a tap may start the run.</summary>
     private static void WaitForTheTap(BootHarness boot, string level)
     {

@@ -139,9 +139,25 @@ public sealed class LevelLoaderFlowTests
     [InlineData("")]
     [InlineData("98,99")]
     [InlineData(",x,_H")]
-    public void AProgressionWithoutAnyPlayableLevelIsReportedInsteadOfWaitingForEver(string progression)
+    public void AProgressionWithoutAnyPlayableLevelGivesWayToTheBuiltInOneWithAnError(string progression)
     {
-        using var rig = new LoaderRig(progression: progression);
+        using var rig = new LoaderRig(savedLevel: 31, progression: progression, loopFrom: 2);
+        rig.RunUntilLevelCount(1);
+
+        Assert.True(rig.Logged($"Level progression \"{progression}\" names no playable level; playing the built-in progression instead", LogLevel.Error));
+        Assert.Equal(30, rig.Loader.LevelsToUse.Count);
+        // The built-in loop start goes with the built-in list: level 31 is its place 20, on the first loop.
+        Assert.True(rig.Logged(">>> Loading Level_020_AI"));
+        Assert.Equal(1, rig.Loader.LoopNo);
+        Assert.Empty(rig.Alerts);
+    }
+
+    [Fact]
+    public void WhenNoLevelOfTheBuiltInProgressionPlaysEitherThePlayerIsToldInsteadOfWaitingForEver()
+    {
+        using var rig = new LoaderRig(progression: "98,99");
+        foreach (var entry in RemoteConfigAPI.BuiltInLevelProgression.Progression.Split(','))
+            rig.RegisterLevel(LevelProgression.Pad(entry)!, "{\"splineData\": {\"splinePoints\": [");
         rig.Tick(30);
 
         Assert.Empty(rig.Loaded);

@@ -17,13 +17,15 @@ public sealed class BootHarness : IDisposable
     /// <param name="saved">Progress written to the data folder's store before the game starts.</param>
     /// <param name="register">Scenes a case adds before the first scene loads.</param>
     /// <param name="savedText">The store's file as it stands on disk, written before <paramref name="saved"/>.</param>
-    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null, string? savedText = null)
+    /// <param name="remote">The data folder's remote values, a JSON object.</param>
+    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null, string? savedText = null, string? remote = null)
     {
         LoaderRig.ResetProcessState();
         QuendleOptions.Reset();
         QuendleOptions.Settings = new QuendleSettings();
         AdsAPI.ResetForTests();
         Directory.CreateDirectory(DataDir);
+        if (remote is not null) File.WriteAllText(Path.Combine(DataDir, QuendleTransport.LocalConfigFileName), remote);
         if (savedText is not null) File.WriteAllText(Path.Combine(DataDir, GameBoot.PrefsFileName), savedText);
         if (saved is not null)
         {

@@ -1,0 +1,32 @@
+using System.Globalization;
+using Swarmline.Engine;
+
+/// <summary>
+/// Remote values outside the range the game can play with. Each bad key is logged once per process
+/// with the value it held, and its built-in default is used instead; a NaN is outside every range.
+/// </summary>
+public static class RemoteRanges
+{
+    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+
+    /// <summary><paramref name="value"/> when it lies in [<paramref name="min"/>, <paramref name="max"/>], else <paramref name="fallback"/>.</summary>
+    public static float Float(string key, float value, float fallback, float min, float max)
+    {
+        if (value >= min && value <= max) return value;
+        Report(key, $"{Format(value)} is outside [{Format(min)}, {Format(max)}]", Format(fallback));
+        return fallback;
+    }
+
+    public static bool InRange(float value, float min, float max) => value >= min && value <= max;
+
+    /// <summary>Logs the key's fault once; later reads of the same key stay quiet.</summary>
+    public static void Report(string key, string fault, string fallback)
+    {
+        if (s_reported.Add(key))
+            Log.Error($"Remote config \"{key}\": {fault}; using the default {fallback}");
+    }
+
+    public static string Format(float value) => value.ToString("G", CultureInfo.InvariantCulture);
+
+    internal static void Reset() => s_reported.Clear();
+}
