@@ -21,6 +21,10 @@ public abstract class RemoteStoreTest : IDisposable
 
     protected static void SetRemote(string key, string? value) => RemoteConfig.GetInstance().GetAllVariables()[key] = value;
 
+    /// <summary>The value of the hub's static getter named <paramref name="getter"/>.</summary>
+    protected static object? Read(string getter) =>
+        typeof(RemoteConfigAPI).GetProperty(getter, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
+
     public virtual void Dispose()
     {
         Log.RemoveSink(LogSink);
@@ -81,9 +85,6 @@ public sealed class RemoteConfigAPITests : RemoteStoreTest
         { "ICON_ALERT_FREQUENCY", 2 },
         { "AUTO_SHOOT_TOWERS", false },
     };
-
-    private static object? Read(string getter) =>
-        typeof(RemoteConfigAPI).GetProperty(getter, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
 
     [Theory]
     [MemberData(nameof(ScalarDefaults))]

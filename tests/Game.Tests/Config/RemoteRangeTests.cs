@@ -1,4 +1,3 @@
-using System.Reflection;
 using Swarmline.Engine;
 using Tallowin.Gameplay;
 
@@ -7,9 +6,6 @@ namespace Swarmline.Game.Tests.Config;
 /// <summary>Remote values the game cannot play with give their built-in default and one error naming the key.</summary>
 public sealed class RemoteRangeTests : RemoteStoreTest
 {
-    private static object? Read(string getter) =>
-        typeof(RemoteConfigAPI).GetProperty(getter, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
-
     private int ErrorsNaming(string key) => LogSink.Lines(LogLevel.Error).Count(l => l.Contains($"\"{key}\""));
 
     public static TheoryData<string, string, string, float> OutOfRange => new()
