@@ -9,7 +9,7 @@ namespace Scripts.Gameplay.CommonGameplayElements;
 
 /// <summary>
 /// Throws money stacks onto the track when the enemy or the breakable obstacle on its object goes
-/// down. Every stack pays the same, whatever dropped it. A level-end enemy drops nothing and only
+/// down. A killed enemy's stacks each pay its own coin value; a broken obstacle's pay the minion's. A level-end enemy drops nothing and only
 /// bursts into its death particles.
 /// </summary>
 public class CoinCarrier : Component
@@ -58,6 +58,14 @@ public class CoinCarrier : Component
         _ => default,
     };
 
+    private static MoneySpawnConfig[] LayoutFor(EnemyType type) => type switch
+    {
+        EnemyType.Giant => s_triple,
+        EnemyType.Regular => s_dual,
+        EnemyType.Minion => s_single,
+        _ => [],
+    };
+
     private static MoneySpawnConfig[]? LayoutForStacks(int stacks) => stacks switch
     {
         3 => s_triple,
@@ -73,29 +81,31 @@ public class CoinCarrier : Component
             ShowParticleEffects(hitEnemy);
             return;
         }
-        var layout = hitEnemy.bRunning ? s_runner : GetMoneyStackSpawnConfigurations(enemyHealth.EnemyType).ToArray();
+        var layout = hitEnemy.bRunning ? s_runner : LayoutFor(enemyHealth.EnemyType);
         var parent = hitEnemy.Transform.Parent;
-        Throw(parent?.Parent, hitEnemy.Transform.Position, layout);
+        Throw(parent?.Parent, hitEnemy.Transform.Position, layout, RemoteConfigAPI.ENEMY_COINS.Get(enemyHealth.EnemyType));
     }
 
     public void HandleObstacleDestroyed(ObstacleDestructionResult result)
     {
         var layout = LayoutForStacks(result.MoneyStacks);
         if (layout is null || result.Obstacle == null) return;
-        Throw(result.Obstacle.Transform.Parent?.Parent, result.Obstacle.GetMoneySpawnPoint().Position, layout);
+        Throw(result.Obstacle.Transform.Parent?.Parent, result.Obstacle.GetMoneySpawnPoint().Position, layout, RemoteConfigAPI.ENEMY_COINS.Minion);
     }
 
-    private void Throw(Transform? targetParent, Vector3 pos, MoneySpawnConfig[] layout)
+    private void Throw(Transform? targetParent, Vector3 pos, MoneySpawnConfig[] layout, int coinsPerStack)
     {
         for (int k = 0; k < layout.Length; k++)
         {
             var config = layout[k];
-            Tweens.DelayedCall(FirstThrowDelay + ThrowInterval * k, () => SpawnMoneyBag(targetParent, pos, config), realTime: true);
+            Tweens.DelayedCall(FirstThrowDelay + ThrowInterval * k, () => SpawnMoneyBag(targetParent, pos, config, coinsPerStack), realTime: true);
         }
     }
 
-    public MoneyStack? SpawnMoneyBag(Transform? targetParent, Vector3 pos, MoneySpawnConfig moneySpawnConfig)
+    /// <summary>Throws one stack that pays <paramref name="coins"/> (the "EnemyCoin" minion amount unless given), times the income multiplier.</summary>
+    public MoneyStack? SpawnMoneyBag(Transform? targetParent, Vector3 pos, MoneySpawnConfig moneySpawnConfig, int? coins = null)
     {
+        int pay = Math.Max(0, coins ?? RemoteConfigAPI.ENEMY_COINS.Minion);
         if (MoneyStack == null) return null;
         var stack = Instantiate(MoneyStack);
         stack.GameObject.SetActive(true);
@@ -108,7 +118,7 @@ public class CoinCarrier : Component
             HapticAPI.Instance.TriggerCoinPickup();
             SoundAPI.Instance?.PlaySFX(SoundAPI.SoundType.CollectMoney);
             stack.Collect();
-            WalletAPI.Instance.UpdateCoins(WalletUpdateReason.RoadKill, IncomeCoins.Apply(RemoteConfigAPI.ENEMY_COINS.Minion), false);
+            WalletAPI.Instance.UpdateCoins(WalletUpdateReason.RoadKill, IncomeCoins.Apply(pay), false);
         };
         return stack;
     }
