@@ -17,7 +17,7 @@ public static class HudLayout
     private static readonly Color CoinGold = new(1f, 0.83f, 0.2f);
     private static readonly Color ToastColor = new(0.12f, 0.08f, 0.3f, 0.92f);
 
-    public static void Build(Transform hud)
+    public static MainMenuHider Build(Transform hud)
     {
         var level = LevelBar(hud);
         var coins = CoinBalance(hud);
@@ -27,6 +27,7 @@ public static class HudLayout
         hider.coinCounter = coins.GameObject;
         hider.levelCounter = level.GameObject;
         BlackScreen();
+        return hider;
     }
 
     private static LevelBarView LevelBar(Transform hud)

@@ -18,7 +18,8 @@ public sealed class InterfaceScene : SceneDefinition
         PopupFrameworkLayout.CreateManager();
         var canvas = SceneUi.Canvas("HUD Canvas", 10);
 
-        HudLayout.Build(canvas.Transform);
+        var hider = HudLayout.Build(canvas.Transform);
+        OptionsLayout.Build(canvas.Transform, hider);
 
         var id = SceneUi.Rect(canvas.Transform, "DisplayID", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(400, 50));
         var displayId = id.GameObject.AddComponent<DisplayID>();

@@ -1,3 +1,5 @@
+using Scripts.Utils;
+using Scripts.Dynamic_Load_System.Loaders;
 using System.Collections;
 using CorvShared.VaskGame;
 using Swarmline.Engine;
@@ -24,17 +26,44 @@ public class OptionsController : Component
     /// <summary>The touch-input root, switched off while the panel shows.</summary>
     public GameObject? touchInput;
     private BaseSwarmUnitsController? arrowSpawner;
+    private LevelLoader? _levelLoader;
+    private float _buttonRestX;
+    private Scripts.Gameplay.Gameplay? _run;
 
     protected override void Start()
     {
+        if (rectButtonOptions != null) _buttonRestX = rectButtonOptions.AnchoredPosition.X;
         arrowSpawner = FindObjectOfType<BaseSwarmUnitsController>();
         var gameplay = arrowSpawner != null ? arrowSpawner.GetComponent<Scripts.Gameplay.Gameplay>() : null;
-        if (gameplay != null) gameplay.OnGameStarted += HandleGameStarted;
+        if (gameplay != null) BindRun(gameplay);
+        // The panel outlives the levels: each new run slides the button away again, and its level brings it back.
+        _levelLoader = GameObject.FindWithTag(LevelLoader.LevelLoaderTag)?.GetComponent<LevelLoader>();
+        if (_levelLoader != null) _levelLoader.OnLevelLoaded += HandleLevelLoaded;
 
         foreach (var toggle in tooglesToInitConfig)
             if (toggle != null) toggle.InitConfig();
         foreach (var slider in slidersToInitConfig)
             if (slider != null) slider.InitConfig();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_levelLoader != null) _levelLoader.OnLevelLoaded -= HandleLevelLoaded;
+    }
+
+    private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader)
+    {
+        if (gameplay == null) return;
+        BindRun(gameplay);
+        if (rectButtonOptions != null && rectButtonOptions.AnchoredPosition.X != _buttonRestX)
+            rectButtonOptions.TweenAnchorPosX(_buttonRestX, ButtonSlideSeconds);
+    }
+
+    private void BindRun(Scripts.Gameplay.Gameplay gameplay)
+    {
+        if (ReferenceEquals(_run, gameplay)) return;
+        _run = gameplay;
+        gameplay.OnGameStarted += HandleGameStarted;
     }
 
     private void HandleGameStarted()
@@ -87,6 +116,13 @@ public class OptionsController : Component
         {
             HapticAPI.Instance.IsDisabled = true;
         }
+    }
+
+    /// <summary>The sound switch's tap: off silences the effects, on lets them play again.</summary>
+    public void ToggleSoundClicked(OptionsToggle optionsToggle)
+    {
+        bool on = optionsToggle.Clicked();
+        if (SoundAPI.Instance is { } sound) sound.IsMuted = !on;
     }
 
     public void ButtonRestorePurchases() => PurchaseAPI.RestorePurchases();

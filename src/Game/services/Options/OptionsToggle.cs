@@ -4,6 +4,8 @@ using Swarmline.Engine;
 public class OptionsToggle : Component
 {
     public const string VibrationKey = "Vibration";
+    /// <summary>The sound effects' switch; off silences them without touching the saved volume.</summary>
+    public const string SoundKey = "Sound";
     private const int Absent = -1;
 
     public bool defaultIsOn = true;
@@ -22,6 +24,7 @@ public class OptionsToggle : Component
             // Anything else was never written by this toggle; keep what the scene says.
         }
         if (!isOn && keySave == VibrationKey) HapticAPI.Instance.IsDisabled = true;
+        if (keySave == SoundKey && SoundAPI.Instance is { } sound) sound.IsMuted = !isOn;
         ShowState();
     }
 

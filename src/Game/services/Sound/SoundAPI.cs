@@ -40,6 +40,12 @@ public class SoundAPI : Component
 
     public void PlaySFXCustomVolume(SoundType type, float volume) => Play(type, volume);
 
+    /// <summary>
+    /// The options' sound switch. Apart from <see cref="Mute"/>, the global pause that the ads lift
+    /// when they close: a player's choice must outlast the next ad.
+    /// </summary>
+    public bool IsMuted { get; set; }
+
     /// <summary>Pauses (true) or resumes (false) all audio of the application.</summary>
     public void Mute(bool value) => AudioListener.Pause = value;
 
@@ -61,7 +67,7 @@ public class SoundAPI : Component
             Log.Warning("The audio clip for " + type + " is not found.");
             return;
         }
-        if (audioSource == null) return;
+        if (audioSource == null || IsMuted) return;
         audioSource.PlayOneShot(effect.AudioClip, volume);
     }
 
