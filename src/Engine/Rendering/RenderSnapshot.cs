@@ -37,6 +37,20 @@ public struct ParticleQuad
     public Material? Material;
 }
 
+/// <summary>
+/// One rope: <see cref="PointCount"/> points of <see cref="RenderSnapshot.RopePoints"/> from
+/// <see cref="FirstPoint"/>, drawn as a tube or as links <see cref="Thickness"/> across.
+/// </summary>
+public struct RopeDrawItem
+{
+    public int FirstPoint;
+    public int PointCount;
+    public float Thickness;
+    public RopeLook Look;
+    public Color BaseColor;
+    public Color EmissionColor;
+}
+
 /// <summary>The camera a frame is seen through.</summary>
 public struct CameraView
 {
@@ -84,6 +98,9 @@ public sealed class RenderSnapshot
     public readonly List<MeshDrawItem> Transparent = new();
     public readonly List<TextDrawItem> Texts = new();
     public readonly List<ParticleQuad> Particles = new();
+    public readonly List<RopeDrawItem> Ropes = new();
+    /// <summary>The ropes' points, rope after rope, in world space.</summary>
+    public readonly List<Vector3> RopePoints = new();
     public int FrameCount;
 
     private readonly Material _fallback = new("Default");
@@ -96,6 +113,8 @@ public sealed class RenderSnapshot
         Transparent.Clear();
         Texts.Clear();
         Particles.Clear();
+        Ropes.Clear();
+        RopePoints.Clear();
         CaptureCamera();
         CaptureLighting(registry);
 
@@ -143,6 +162,28 @@ public sealed class RenderSnapshot
 
         var systems = registry.ParticleSystems;
         for (int i = 0; i < systems.Count; i++) CaptureParticles(systems[i]);
+        if (world.TryGetService<RopeWorld>(out var ropes) && ropes is not null) CaptureRopes(ropes);
+    }
+
+    private void CaptureRopes(RopeWorld ropes)
+    {
+        for (int i = 0; i < ropes.RopeCount; i++)
+        {
+            var rope = ropes.GetRope(i);
+            if (!rope.IsLaidOut || rope.ActiveParticleCount < 2) continue;
+            var material = rope.Material ?? _fallback;
+            int first = RopePoints.Count;
+            rope.CopyDrawPositions(RopePoints);
+            Ropes.Add(new RopeDrawItem
+            {
+                FirstPoint = first,
+                PointCount = RopePoints.Count - first,
+                Thickness = rope.Thickness,
+                Look = rope.Look,
+                BaseColor = material.Color,
+                EmissionColor = material.EmissionColor,
+            });
+        }
     }
 
     private void CaptureCamera()

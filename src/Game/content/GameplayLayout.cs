@@ -27,6 +27,9 @@ public sealed class GameplayLayout
     /// <summary>Units the swarm starts the level with.</summary>
     public int InitialUnits { get; init; } = 5;
 
+    /// <summary>A laid-out scene played with the rope swarm instead of the arrows.</summary>
+    public bool RopeSwarm { get; init; }
+
     /// <summary>The scene carries the level builder and stays empty until the level loader has a level file built into it.</summary>
     public bool FromLevelFiles { get; init; }
 

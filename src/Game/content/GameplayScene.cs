@@ -15,7 +15,9 @@ namespace Swarmline.Game.Content;
 /// <summary>
 /// The gameplay scene (build index 3) laid out from a <see cref="GameplayLayout"/>: the run's
 /// controllers, a curved road with its gate rows and finish line, the swarm on its follower and the
-/// follow camera. The level builder fills the same scene from level files.
+/// follow camera. The level builder fills the same scene from level files. The swarm is the arrow
+/// formation, or in a rope level (see <see cref="LevelMetadata.IsRopeLevel"/>) the row of hook slots
+/// with its ropes: the level loader names the level it is about to build before it loads the scene.
 /// </summary>
 public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
 {
@@ -45,13 +47,17 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         // when they are created.
         var gameplayObject = new GameObject("Gameplay") { Tag = GameplayTag };
         var gameplay = gameplayObject.AddComponent<Gameplay>();
-        var spawner = gameplayObject.AddComponent<ArrowSpawner>();
+        bool ropes = IsRopeScene();
+        BaseSwarmUnitsController spawner = ropes
+            ? gameplayObject.AddComponent<SwarmRopesController>()
+            : gameplayObject.AddComponent<ArrowSpawner>();
 
         var track = BuildTrack();
         var finishLine = BuildFinishLine(track.Spline);
         if (!Layout.FromLevelFiles) BuildGates(track.Spline);
 
         var swarm = BuildSwarm(track.Spline, spawner);
+        if (ropes) Interface.RopeHudLayout.Build();
         BuildSpeedControl(swarm.Follower);
         new GameObject("JunctionSwitcher").AddComponent<Scripts.Path_Generation_Systems.JunctionSwitcher>();
         var navigator = BuildNavigator(finishLine, spawner, track.Road);
@@ -80,6 +86,14 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
     }
 
     private readonly record struct Track(SplineComputer Spline, SplineMesh Road);
+
+    /// <summary>A laid-out rope scene, or the level the loader is about to build is a rope level.</summary>
+    private bool IsRopeScene()
+    {
+        if (!Layout.FromLevelFiles) return Layout.RopeSwarm;
+        var loader = EngineObject.FindObjectOfType<Scripts.Utils.LevelLoader>();
+        return loader != null && LevelMetadata.IsRopeLevel(loader.LevelToBuild);
+    }
 
     private static void BuildLevelBuilder(Track track, SplineFollower follower, FinishLine finishLine)
     {
@@ -179,8 +193,8 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
 
     private SwarmParts BuildSwarm(SplineComputer spline, BaseSwarmUnitsController spawner)
     {
-        // Depth matters: every arrow finds the follower four levels up
-        // (arrow, swarm container, formation, mover, holder).
+        // Depth matters: every arrow or hook slot finds the follower four levels up
+        // (unit, swarm container, formation, mover, holder).
         var holder = new GameObject("ArrowHolder") { Tag = GatesNavigator.ArrowHolderTag };
         var follower = holder.AddComponent<SplineFollower>();
         follower.Spline = spline;
@@ -193,11 +207,13 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         moverObject.AddComponent<DragMultiplier>();
         moverObject.AddComponent<LocalXConstraint>();
 
-        var template = Resources.Load<GameObject>(ArrowFormationTemplate.Resource)
-            ?? throw new InvalidOperationException($"No swarm template \"{ArrowFormationTemplate.Resource}\" is registered");
-        var arrows = EngineObject.Instantiate(template, moverObject.Transform);
-        ArrowFormationTemplate.Attach(arrows, spawner);
-        var view = arrows.GetComponent<ArrowsView>()!;
+        var resource = spawner is SwarmRopesController ? RopeSwarmTemplate.Resource : ArrowFormationTemplate.Resource;
+        var template = Resources.Load<GameObject>(resource)
+            ?? throw new InvalidOperationException($"No swarm template \"{resource}\" is registered");
+        var units = EngineObject.Instantiate(template, moverObject.Transform);
+        if (spawner is SwarmRopesController ropes) RopeSwarmTemplate.Attach(units, ropes);
+        else ArrowFormationTemplate.Attach(units, spawner);
+        var view = units.GetComponent<ArrowsView>()!;
         return new SwarmParts(follower, view);
     }
 

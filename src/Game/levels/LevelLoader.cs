@@ -53,6 +53,15 @@ public class LevelLoader : Component
     /// <summary>How often the progression has wrapped round.</summary>
     public int LoopNo => LevelProgression.LoopNumber(RawLevel, LoopFrom, levelsToUse.Length);
 
+    /// <summary>
+    /// The level the next gameplay scene is loaded for, named before the scene loads so the scene can
+    /// lay out the swarm that level plays with (arrows, or ropes in a rope level); null when unknown.
+    /// </summary>
+    public string? LevelToBuild { get; private set; }
+
+    // A level whose swarm differs from the loaded scene's reloads the scene once for it; never twice in a row.
+    private bool _reloadedForSwarm;
+
     /// <summary>The valid level names in progression order, padded ("005_H").</summary>
     public IReadOnlyList<string> LevelsToUse => levelsToUse;
 
@@ -70,11 +79,9 @@ public class LevelLoader : Component
         }
         var ui = Scenes.LoadSceneAsync(InterfaceSceneIndex, LoadSceneMode.Additive);
         while (!ui.IsDone) yield return null;
-        yield return ReloadGameplayScene(() =>
-        {
-            ChooseValidLevels();
-            StartCoroutine(LoadCurrentLevel());
-        });
+        ChooseValidLevels();
+        LevelToBuild = CurrentLevelName;
+        yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));
     }
 
     /// <summary>Unloads the gameplay scene when one was loaded, loads it afresh, makes it active and takes its builder.</summary>
@@ -123,6 +130,9 @@ public class LevelLoader : Component
         return ok;
     }
 
+    /// <summary>The level the saved progress points at, or null when no level can be played.</summary>
+    private string? CurrentLevelName => levelsToUse.Length > 0 ? levelsToUse[CurrentLevel - 1] : null;
+
     private bool ContainsLevel(string levelName) =>
         _dynamicSceneLoader != null ? _dynamicSceneLoader.ContainsLevel(levelName) : LevelFile.Exists(LevelPrefix + levelName);
 
@@ -165,6 +175,16 @@ public class LevelLoader : Component
             return;
         }
         if (_dynamicSceneLoader == null) return;
+        if (NeedsOtherSwarm(levelName))
+        {
+            // The scene was laid out for the other kind of level (a fallback or a changed progression).
+            Log.Warning($"LevelLoader: the gameplay scene was laid out for another swarm than level {levelName}'s; loading it again");
+            _reloadedForSwarm = true;
+            LevelToBuild = levelName;
+            StartCoroutine(ReloadGameplayScene(() => LoadLevel(levelName, false, fallBack, fromCheatMenu)));
+            return;
+        }
+        _reloadedForSwarm = false;
 
         Log.Info(">>> Loading Level_" + levelName);
         OnLevelLoading(CurrentLevel);
@@ -177,6 +197,7 @@ public class LevelLoader : Component
         {
             Log.Error($"Level file \"{LevelFile.ResourcePath(LevelPrefix + levelName)}\" could not be built ({ex.Message}); the progression goes on without it");
             DropLevel(levelName);
+            LevelToBuild = CurrentLevelName;
             StartCoroutine(ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel())));
             return;
         }
@@ -207,6 +228,15 @@ public class LevelLoader : Component
         gameplay.StartGameplay(metadata);
         OnLevelLoaded(RawLevel, gameplay, _dynamicSceneLoader);
         if (RemoteConfigAPI.LEVEL_END_FADE_ACTIVE && UI.blackScreenFade != null) UI.blackScreenFade.HideBlackScreen();
+    }
+
+    /// <summary>Whether the loaded scene's swarm is the arrows while the level is a rope level, or the other way round.</summary>
+    private bool NeedsOtherSwarm(string levelName)
+    {
+        if (_reloadedForSwarm) return false;
+        var swarm = GameObject.FindWithTag(GameplayTag)?.GetComponent<CorvShared.VaskGame.BaseSwarmUnitsController>();
+        if (swarm == null) return false;
+        return (swarm is Tallowin.Gameplay.SwarmRopesController) != LevelMetadata.IsRopeLevel(levelName);
     }
 
     // A bonus level or a jump to a level without a file must not leave the player in an empty scene.
@@ -273,6 +303,7 @@ public class LevelLoader : Component
             return false;
         }
         _changingLevel = true;
+        _reloadedForSwarm = false;
         return true;
     }
 
@@ -288,6 +319,7 @@ public class LevelLoader : Component
         yield return WaitForEndOfFrame.Instance;
         Prefs.SetInt(PrefsConstants.Level, RawLevel + 1);
         ReleaseUnusedResources();
+        LevelToBuild = CurrentLevelName;
         yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));
     }
 
@@ -295,6 +327,7 @@ public class LevelLoader : Component
     {
         yield return WaitForEndOfFrame.Instance;
         ReleaseUnusedResources();
+        LevelToBuild = CurrentLevelName;
         yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));
     }
 
@@ -327,6 +360,7 @@ public class LevelLoader : Component
     private IEnumerator CheatLevelRoutine(string levelName)
     {
         ReleaseUnusedResources();
+        LevelToBuild = levelName;
         yield return ReloadGameplayScene(() =>
         {
             UI.startLevelFromCheatMenu = false;
@@ -338,6 +372,7 @@ public class LevelLoader : Component
     {
         yield return WaitForEndOfFrame.Instance;
         ReleaseUnusedResources();
+        LevelToBuild = bAddZeros ? LevelProgression.Pad(levelName) ?? levelName : levelName;
         yield return ReloadGameplayScene(() => LoadLevel(levelName, bAddZeros));
     }
 

@@ -89,13 +89,7 @@ public static class ArrowFormationTemplate
             unit.SetActive(i == 0);
         }
 
-        var colliderObject = Child(root, "Swarm Collider", new Vector3(0f, CentreHeight, 0f));
-        colliderObject.Tag = Door.SwarmTag;
-        var collider = colliderObject.AddComponent<CapsuleCollider>();
-        collider.IsTrigger = true;
-        collider.Direction = CapsuleDirection.Z;
-        collider.Height = 0.8f;
-        collider.Radius = 0.05f;
+        SwarmCollider(root, CentreHeight);
 
         var countView = CountLabel(root);
 
@@ -113,11 +107,24 @@ public static class ArrowFormationTemplate
         return root;
     }
 
+    /// <summary>"Swarm Collider" (tag "SingleArrow"): the trigger along the track whose radius the count model sets.</summary>
+    internal static CapsuleCollider SwarmCollider(GameObject root, float height)
+    {
+        var colliderObject = Child(root, "Swarm Collider", new Vector3(0f, height, 0f));
+        colliderObject.Tag = Door.SwarmTag;
+        var collider = colliderObject.AddComponent<CapsuleCollider>();
+        collider.IsTrigger = true;
+        collider.Direction = CapsuleDirection.Z;
+        collider.Height = 0.8f;
+        collider.Radius = 0.05f;
+        return collider;
+    }
+
     /// <summary>
     /// "Arrow Count": a round badge tilted towards the camera with the number on it. The badge is the
     /// view's background, so hiding it takes the number too; the "Animate" bool pulses it after an offer.
     /// </summary>
-    private static Scripts.View.ArrowCountView CountLabel(GameObject root)
+    internal static Scripts.View.ArrowCountView CountLabel(GameObject root)
     {
         var holder = Child(root, "Arrow Count", new Vector3(0f, CentreHeight + 1.35f, 0f));
         holder.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
@@ -147,7 +154,7 @@ public static class ArrowFormationTemplate
     }
 
     // Bought upgrades celebrate on the swarm: white sparks for ropes, gold for income.
-    private static void AddUpgradeEffects(GameObject root)
+    internal static void AddUpgradeEffects(GameObject root)
     {
         var at = new Vector3(0f, CentreHeight, 0f);
         var arrows = Burst(root, "Arrow Upgrade Fx", at, 40, SparkMaterial,

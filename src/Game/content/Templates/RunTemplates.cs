@@ -1,6 +1,6 @@
 namespace Swarmline.Game.Content;
 
-/// <summary>Registers every template of the run (gates, debris, the arrow formation, the archer) under its resource name.</summary>
+/// <summary>Registers every template of the run (gates, debris, the arrow and rope swarms, the archer) under its resource name.</summary>
 public static class RunTemplates
 {
     public static void Register()
@@ -8,6 +8,7 @@ public static class RunTemplates
         GateTemplates.Register();
         DebrisTemplate.Register();
         ArrowFormationTemplate.Register();
+        RopeSwarmTemplate.Register();
         ArcherTemplate.Register();
     }
 }
