@@ -163,7 +163,7 @@ public sealed class SkinApplierTests
             "{\"position\": {\"x\": 0, \"y\": 0, \"z\": 0}}, {\"position\": {\"x\": 0, \"y\": 0, \"z\": 100}}]}," +
             " \"baseEnemyProfile\": [{\"worldPosition\": {\"x\": 0, \"y\": 0, \"z\": 40}}]}");
         var enemy = Assert.Single(loader.AllEnemies);
-        var body = enemy.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
+        var body = enemy.GetComponentInChildren<Renderer>()!.SharedMaterial!;
         Assert.Equal(EnemyThemes.All.Single(t => t.Category == expected).Body, body.Color);
     }
 

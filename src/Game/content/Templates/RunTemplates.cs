@@ -1,6 +1,6 @@
 namespace Swarmline.Game.Content;
 
-/// <summary>Registers every template of the run (gates, debris, the arrow and rope swarms, the archer) under its resource name.</summary>
+/// <summary>Registers every template of the run (gates, debris, the arrow and rope swarms, the archer, the enemies) under its resource name.</summary>
 public static class RunTemplates
 {
     public static void Register()
@@ -10,5 +10,6 @@ public static class RunTemplates
         ArrowFormationTemplate.Register();
         RopeSwarmTemplate.Register();
         ArcherTemplate.Register();
+        EnemyTemplates.Register();
     }
 }

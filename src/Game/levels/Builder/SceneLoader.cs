@@ -23,7 +23,7 @@ public sealed class SceneLoader : Component
     public Transform? finishLine;
     public LevelEditorConfig? Config;
 
-    public List<GameObject> AllEnemies = new();
+    public List<Enemy> AllEnemies = new();
     public List<LevelCollectable> AllCollectables = new();
 
     private SceneData? m_sceneData;
@@ -209,14 +209,27 @@ public sealed class SceneLoader : Component
     {
         var parent = new GameObject("Enemy Parent");
         parent.Transform.SetParent(Transform, false);
-        var theme = Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies.Instance.GetTheSelectedByShopType();
+        var enemies = Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies.Instance;
+        var theme = enemies.GetTheSelectedByShopType();
         foreach (var entry in data.baseEnemyProfile)
         {
             if (PastTrack(data, track, road, entry.worldPosition)) continue;
-            var template = TrackPlaceholders.EnemyTemplate(entry.enemySize, theme);
-            var enemy = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
-            enemy.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
-            enemy.Transform.SetParent(parent.Transform, true);
+            var template = enemies.GetEnemyByCategory(theme, entry.enemySize) ?? enemies.GetEnemyByCategory(default, entry.enemySize);
+            if (template is null)
+            {
+                Log.Warning($"The enemy database has no {entry.enemySize} enemy of the {theme} theme");
+                continue;
+            }
+            var placed = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
+            placed.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
+            placed.Transform.SetParent(parent.Transform, true);
+            var enemy = placed.GetComponent<Enemy>();
+            if (enemy is null)
+            {
+                Log.Warning("An enemy template carries no enemy");
+                Destroy(placed);
+                continue;
+            }
             AllEnemies.Add(enemy);
         }
     }
