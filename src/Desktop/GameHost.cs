@@ -20,11 +20,15 @@ internal sealed class GameHost : IDisposable
 
     public GameViewport Viewport { get; private set; }
 
-    public void Open()
+    /// <summary>Opens the window, the audio and the painters; false when the display refused the window.</summary>
+    public bool Open()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // The window library's own complaints about a display it cannot reach would only repeat ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(GameViewport.ReferenceWidth / 4, GameViewport.ReferenceHeight / 4);
         Raylib.SetExitKey(KeyboardKey.Null);
         // A headless run draws as fast as it can; a player's window keeps the game's frame rate.
@@ -34,6 +38,7 @@ internal sealed class GameHost : IDisposable
         OverlayPainters.Add(_canvases = new CanvasPainter());
         _audio = new AudioPlayer();
         FontLibrary.Get();
+        return true;
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent; the exit code.</summary>

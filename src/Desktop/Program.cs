@@ -1,3 +1,4 @@
+using System.Collections;
 using Swarmline.Engine;
 using Swarmline.Game;
 
@@ -5,21 +6,39 @@ namespace Swarmline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) =>
+        Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), StartupChecks.XDisplayAnswers, Console.Out, Console.Error);
+
+    /// <summary>
+    /// The whole start: options, the data folder and the display are checked before anything opens;
+    /// exit code 2 for a wrong command line or data folder, 1 when there is no display to draw on.
+    /// </summary>
+    internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors)
     {
         var options = HostOptions.Parse(args, out var error);
         if (error is not null)
         {
-            Console.Error.WriteLine($"Swarmline: {error}");
-            Console.Error.WriteLine(HostOptions.Usage);
+            errors.WriteLine($"Swarmline: {error}");
+            errors.WriteLine(HostOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(HostOptions.Usage);
+            output.WriteLine(HostOptions.Usage);
             return 0;
         }
-        if (options.CheckScreenshotPath is { } shot) return ScreenshotCheck.Run(shot, Console.Out);
+        if (options.CheckScreenshotPath is { } shot) return ScreenshotCheck.Run(shot, output);
+
+        if (GameBoot.DataDirProblem(options.DataDir) is { } folderProblem)
+        {
+            errors.WriteLine($"Swarmline: {folderProblem}");
+            return 2;
+        }
+        if (StartupChecks.DisplayProblem(environment, isLinux, displayAnswers) is { } displayProblem)
+        {
+            errors.WriteLine($"Swarmline: {displayProblem}");
+            return 1;
+        }
 
         Log.AddSink(new ConsoleLogSink());
 
@@ -27,7 +46,11 @@ public static class Program
         GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath });
 
         using var host = new GameHost(options);
-        host.Open();
+        if (!host.Open())
+        {
+            errors.WriteLine($"Swarmline: {StartupChecks.NoDisplayMessage}");
+            return 1;
+        }
         // After the host's own painters, so an ad covers the interface.
         AdOverlay.Install(Application.PersistentDataPath, options.Ads);
         PurchaseDialog.Install(Application.PersistentDataPath);

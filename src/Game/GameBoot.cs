@@ -30,6 +30,33 @@ public static class GameBoot
         world.SceneManager.LoadSceneAsync(FirstScene.Index, LoadSceneMode.Single);
     }
 
+    /// <summary>
+    /// Why the data folder cannot hold the saved progress (it names a file, or it cannot be created),
+    /// or null when it can; the folder exists afterwards.
+    /// </summary>
+    public static string? DataDirProblem(string? dataDir)
+    {
+        string path;
+        try
+        {
+            path = Path.GetFullPath(dataDir ?? Application.DefaultDataPath());
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"the data folder '{dataDir}' is not a usable path";
+        }
+        if (File.Exists(path)) return $"the data folder {path} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(path);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {path} cannot be created: {ex.Message}";
+        }
+    }
+
     /// <summary>Opens the saved progress in the data folder and points the publisher client at it.</summary>
     public static void OpenStorage(GameBootOptions options)
     {

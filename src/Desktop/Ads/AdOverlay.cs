@@ -9,8 +9,9 @@ namespace Swarmline.Desktop;
 /// <summary>
 /// What the simulated ad SDK shows, drawn over the game: a rewarded video as a full-screen panel
 /// with its countdown and a skip button, an interstitial with a close button, the banner as a strip
-/// at the bottom. Clicks on an ad go to the SDK and never reach the game; the keys F, S and N make
-/// the next video fail, make it skipped, and switch fill off and on.
+/// at the bottom. Clicks on an ad go to the SDK and never reach the game. For testers (an ads flag on
+/// the command line, or a development build) the keys F, S and N make the next video fail, make it
+/// skipped, and switch fill off and on, and the video says so; players get neither.
 /// </summary>
 internal sealed class AdOverlay : IOverlayPainter
 {
@@ -31,14 +32,30 @@ internal sealed class AdOverlay : IOverlayPainter
     private string? _toast;
     private float _toastUntil;
 
-    private AdOverlay(SimulatedAdMediation sdk) => _sdk = sdk;
+    private readonly bool _testerKeys;
+
+    private AdOverlay(SimulatedAdMediation sdk, bool testerKeys)
+    {
+        _sdk = sdk;
+        _testerKeys = testerKeys;
+    }
+
+    /// <summary>The tester keys and their hint: with an ads flag given, or in a development build.</summary>
+    internal static bool TesterKeysOn(AdsOptions options)
+    {
+#if DEBUG
+        return true;
+#else
+        return options.AnyGiven;
+#endif
+    }
 
     /// <summary>Reads the ad settings (data folder, then flags), starts the SDK they describe and shows it in the window.</summary>
     public static void Install(string dataFolder, AdsOptions options)
     {
         AdMediation.Use(AdsSettings.Load(dataFolder, options));
         if (AdMediation.Simulated is not { } sdk) return;
-        var overlay = new AdOverlay(sdk);
+        var overlay = new AdOverlay(sdk, TesterKeysOn(options));
         MouseFinger.Captures = overlay.Captures;
         OverlayPainters.Add(overlay);
     }
@@ -51,7 +68,7 @@ internal sealed class AdOverlay : IOverlayPainter
     {
         _viewport = viewport;
         float now = (float)Raylib.GetTime();
-        HandleKeys(now);
+        if (_testerKeys) HandleKeys(now);
 
         if (_sdk.IsBannerVisible) PaintBanner();
         if (_sdk.Showing == AdFormat.RewardedVideo) PaintRewarded();
@@ -129,7 +146,7 @@ internal sealed class AdOverlay : IOverlayPainter
         Raylib.DrawRectangleRounded(skip, 0.4f, 8, Panel);
         Raylib.DrawRectangleRoundedLinesEx(skip, 0.4f, 8, S(2), Muted);
         Label("Skip  >>", 445, 886, 26, Color.White);
-        Label(KeysHint, 270, 820, 16, Muted);
+        if (_testerKeys) Label(KeysHint, 270, 820, 16, Muted);
     }
 
     private void PaintInterstitial()

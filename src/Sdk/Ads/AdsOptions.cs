@@ -20,6 +20,10 @@ public sealed class AdsOptions
     public float? VideoSeconds;
     public float? StartupDelay;
 
+    /// <summary>Some ads flag was given: the person at the terminal is testing the ad flows.</summary>
+    public bool AnyGiven => SettingsFile is not null || Fill is not null || RewardedOutcome is not null ||
+        Delay is not null || VideoSeconds is not null || StartupDelay is not null;
+
     public static bool IsAdsFlag(string flag) => flag.StartsWith("--ads-", StringComparison.Ordinal);
 
     /// <summary>Takes one flag and its value; false with a message when the flag is unknown or the value does not fit.</summary>

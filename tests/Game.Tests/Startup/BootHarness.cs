@@ -1,4 +1,5 @@
 using QuendleSDK;
+using Swarmline.Sdk.Ads;
 using Scripts.Dynamic_Load_System;
 using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Utils;
@@ -24,6 +25,8 @@ public sealed class BootHarness : IDisposable
         QuendleOptions.Reset();
         QuendleOptions.Settings = new QuendleSettings();
         AdsAPI.ResetForTests();
+        // A fresh ad SDK too: one already started by an earlier case would never report its start again.
+        AdMediation.Reset();
         Directory.CreateDirectory(DataDir);
         if (remote is not null) File.WriteAllText(Path.Combine(DataDir, QuendleTransport.LocalConfigFileName), remote);
         if (savedText is not null) File.WriteAllText(Path.Combine(DataDir, GameBoot.PrefsFileName), savedText);

@@ -3,6 +3,8 @@ using Scripts.Utils;
 using Swarmline.Engine;
 using Swarmline.Sdk.Ads;
 
+using Swarmline.Game.Tests.Hud;
+
 namespace Swarmline.Game.Tests.Upgrades;
 
 /// <summary>The rope and income upgrades bought on the pre-run panel of the booted game.</summary>
@@ -135,10 +137,18 @@ public sealed class IdleUpgradeTests
         s.Tap(rope);
         Assert.Equal(2, Prefs.GetInt(PrefsConstants.RopeLevel)); // nothing before the video's answer
         Assert.Empty(s.RopeUpgrades);
-        s.Boot.Tick(60 * (int)(ads.Settings.RewardedSeconds + 3));
-        Assert.Null(ads.Showing);
-
         bool watched = outcome == AdOutcome.Finished;
+        var toasts = new HashSet<string>();
+        for (int frame = 0; frame < 60 * (int)(ads.Settings.RewardedSeconds + 3); frame++)
+        {
+            s.Boot.Tick();
+            toasts.UnionWith(ToastsOnScreen.Texts());
+        }
+        Assert.Null(ads.Showing);
+        // A video that paid nothing says so; the panel stays up for another try or a cash buy.
+        Assert.Equal(watched ? [] : [NoRewardToast.Message], toasts);
+        Assert.True(s.PanelShown);
+
         Assert.Equal(watched ? 5 : 2, Prefs.GetInt(PrefsConstants.RopeLevel));
         Assert.Equal(watched ? 5 : 2, UpgradeSession.Count);
         Assert.Equal(watched ? [(PaymentType.rewarded_video, 5, 3)] : [], s.RopeUpgrades);
@@ -163,6 +173,21 @@ public sealed class IdleUpgradeTests
         Assert.Equal([(PaymentType.rewarded_video, 5, 1)], s.IncomeUpgrades);
         Assert.Equal(5, Prefs.GetInt(PrefsConstants.IncomeLevel));
         Assert.Equal(100, UpgradeSession.Coins);
+    }
+
+    [Fact]
+    public void ALevelLoadedBeforeTheAdSdkStartedOffersItsVideoOnceOneIsReadyWithoutAskingEarly()
+    {
+        using var s = new UpgradeSession(level: 6, coins: 100, incomeLevel: 2);
+        Assert.False(AdsAPI.IsInitialized, "the level is up before the ad SDK");
+        var income = UpgradeSession.IncomeButton;
+        Assert.Equal("", income.RewardedAds.Value);
+        Assert.True(income.Cost.Value.Length > 0, "a price until a video is there");
+
+        s.Boot.RunUntil(() => income.RewardedAds.Value.Length > 0, maxFrames: 60 * 10, what: "the card offering its video");
+        Assert.Equal("", income.Cost.Value);
+        Assert.True(s.PanelShown);
+        Assert.DoesNotContain(s.Boot.LogSink.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Theory]

@@ -47,6 +47,7 @@ public class IdleIncrementMediator : Component
     private int _rawLevel;
     private SceneLoader? _sceneLoader;
     private bool _subscribed;
+    private bool _awaitingVideo;
 
     public static int RopeLevel => Prefs.GetInt(PrefsConstants.RopeLevel, 1);
     public static int IncomeLevel => Prefs.GetInt(PrefsConstants.IncomeLevel, 1);
@@ -111,8 +112,23 @@ public class IdleIncrementMediator : Component
 
     private void HandleGameStarted() => View?.SimpleHide();
 
+    // The first level of a session often loads before the ad SDK has started or has a video; the
+    // manager must not be asked before it has started. Once a video is there, a card the player
+    // cannot afford offers it instead of a price.
+    protected override void Update()
+    {
+        if (!_awaitingVideo) return;
+        if (_gameplay == null || _gameplay.IsDestroyed || _gameplay.GatesNavigator.IsStarted)
+        {
+            _awaitingVideo = false;
+            return;
+        }
+        if (AdsAPI.IsInitialized && AdsAPI.IsRewardedAvailable) Render();
+    }
+
     private void Render()
     {
+        _awaitingVideo = false;
         int balance = WalletAPI.Instance.Coins;
         int ropeLevel = RopeLevel, incomeLevel = IncomeLevel;
         _ropeViewModel = Model(RopeTitle, ropeLevel, balance, _config.FreeRopeUpgrade);
@@ -129,8 +145,13 @@ public class IdleIncrementMediator : Component
         return new IdleIncrementButtonViewModelWithCash { Title = title, Level = level, Cost = cost, CanAfford = canAfford };
     }
 
-    private bool IsRewardedOffered(bool canAfford, int level) =>
-        !canAfford && level != 1 && _rawLevel >= _config.OfferFirstRewardedAtLevel && AdsAPI.IsRewardedAvailable;
+    private bool IsRewardedOffered(bool canAfford, int level)
+    {
+        if (canAfford || level == 1 || _rawLevel < _config.OfferFirstRewardedAtLevel) return false;
+        if (AdsAPI.IsInitialized && AdsAPI.IsRewardedAvailable) return true;
+        _awaitingVideo = _rawLevel != 1;
+        return false;
+    }
 
     private void HandleArrowTapped() =>
         HandleTapped(_ropeViewModel, RopeLevel, WalletUpdateReason.RopeUpgrade, LastArrowUpgradeWithCashLevelKey,
@@ -154,6 +175,7 @@ public class IdleIncrementMediator : Component
         AdsAPI.ShowRewarded(source, _rawLevel, watched =>
         {
             if (watched) upgrade(PaymentType.rewarded_video, Math.Max(1, freeLevels));
+            else NoRewardToast.Show();
         });
     }
 
