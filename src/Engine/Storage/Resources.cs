@@ -65,6 +65,26 @@ public static class Resources
         return asset as T;
     }
 
+    /// <summary>
+    /// The size of a text asset without reading it: a file's length in bytes, a registered text's
+    /// length in characters; -1 when there is no such text.
+    /// </summary>
+    public static long SizeOf(string path)
+    {
+        path = Normalize(path);
+        if (s_registered.TryGetValue(path, out var reg)) return reg is TextAsset text ? text.Text.Length : -1;
+        var file = FindFile(path);
+        if (file is null) return -1;
+        try
+        {
+            return new FileInfo(file).Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
     public static bool Exists(string path) =>
         s_registered.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null;
 

@@ -5,9 +5,11 @@ using Swarmline.Engine;
 namespace Scripts.Dynamic_Load_System;
 
 /// <summary>
-/// Reads level files ("Levels/Level_005_H") and checks that the builder can use them: the text is
-/// JSON, the track is there with at least two points, and every enumeration the game acts on holds
-/// a known member. A file that fails is reported with its name instead of half-building a level.
+/// Reads level files ("Levels/Level_005_H") and checks that the builder can use them: the file and
+/// its lists keep their size limits, the text is JSON, the track is there with at least two points,
+/// every enumeration the game acts on holds a known member, and values outside their ranges are
+/// repaired (<see cref="LevelFileRanges"/>). A file that fails is reported with its name instead of
+/// half-building a level.
 /// </summary>
 public static class LevelFile
 {
@@ -22,17 +24,27 @@ public static class LevelFile
     public static bool TryRead(string levelName, out SceneData data, out string error)
     {
         data = new SceneData();
-        var asset = Resources.Load<TextAsset>(ResourcePath(levelName));
+        var path = ResourcePath(levelName);
+        long size = Resources.SizeOf(path);
+        if (size > LevelFileRanges.MaxFileSize)
+        {
+            error = $"the file holds {size} bytes, more than the {LevelFileRanges.MaxFileSize} a level may have";
+            return false;
+        }
+        var asset = Resources.Load<TextAsset>(path);
         if (asset is null)
         {
             error = "the file does not exist or cannot be read";
             return false;
         }
-        return TryParse(asset.Text, out data, out error);
+        return TryParse(asset.Text, path, out data, out error);
     }
 
-    /// <summary>Parses and checks a level text.</summary>
-    public static bool TryParse(string text, out SceneData data, out string error)
+    /// <summary>Parses and checks a level text that comes from no file.</summary>
+    public static bool TryParse(string text, out SceneData data, out string error) => TryParse(text, "(level text)", out data, out error);
+
+    /// <summary>Parses and checks a level text; repairs are logged under <paramref name="fileName"/>.</summary>
+    public static bool TryParse(string text, string fileName, out SceneData data, out string error)
     {
         data = new SceneData();
         if (string.IsNullOrWhiteSpace(text))
@@ -50,6 +62,15 @@ public static class LevelFile
                 return false;
             }
             hasTrack = doc.RootElement.TryGetProperty("splineData", out var track) && track.ValueKind == JsonValueKind.Object;
+            // Counted on the document, before a single element is built.
+            var tooMany = LevelFileRanges.CountFault(
+                hasTrack ? Count(track, "splinePoints") : 0, Count(doc.RootElement, "baseDoorProfiles"), Count(doc.RootElement, "baseEnemyProfile"),
+                Count(doc.RootElement, "baseLevelCollectableProfiles"), Count(doc.RootElement, "baseObstacleProfiles"));
+            if (tooMany is not null)
+            {
+                error = tooMany;
+                return false;
+            }
             data = Json.FromJson<SceneData>(text);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
@@ -63,7 +84,7 @@ public static class LevelFile
             return false;
         }
         FillAbsentSections(data);
-        var problem = FindProblem(data);
+        var problem = FindProblem(data) ?? LevelFileRanges.Repair(data, fileName);
         if (problem is not null)
         {
             error = problem;
@@ -72,6 +93,9 @@ public static class LevelFile
         error = "";
         return true;
     }
+
+    private static int Count(JsonElement parent, string list) =>
+        parent.TryGetProperty(list, out var items) && items.ValueKind == JsonValueKind.Array ? items.GetArrayLength() : 0;
 
     // An explicit null reads like a missing key: an empty list or the record's initial values.
     private static void FillAbsentSections(SceneData d)

@@ -15,6 +15,12 @@ public abstract class BaseSwarmUnitsController : Component
     public const string DebrisResource = "Prefabs/Debris";
     private const float DebrisLifetime = 5f;
 
+    /// <summary>
+    /// The count's ceiling: every count operation saturates here and at 0, so no gate, offer or perk
+    /// can wrap it or take it below nothing.
+    /// </summary>
+    public const int MaxSwarmUnitsCount = 99_999;
+
     public event Action<int> OnArrowCountChanged = delegate { };
 
     /// <summary>Units were added by a gate, a perk or an offer; starts with no handler.</summary>
@@ -256,9 +262,11 @@ public abstract class BaseSwarmUnitsController : Component
 
     // ---- count operations ----
 
+    private static int Saturated(long count) => (int)Math.Clamp(count, 0, MaxSwarmUnitsCount);
+
     private void AddInitial(int amount)
     {
-        CurrentSwarmUnitsCount += amount;
+        CurrentSwarmUnitsCount = Saturated((long)CurrentSwarmUnitsCount + amount);
         AddInitial_Impl(amount);
         UpdateColliderRadius();
         UpdateRopesTier();
@@ -266,8 +274,15 @@ public abstract class BaseSwarmUnitsController : Component
 
     private void Add(int amount)
     {
-        CurrentSwarmUnitsCount += amount;
-        OnArrowsUpdated(amount, CurrentSwarmUnitsCount);
+        // Adding less than nothing takes units away, with the out-of-units step if it empties the swarm.
+        if (amount < 0)
+        {
+            Remove(amount == int.MinValue ? int.MaxValue : -amount, false);
+            return;
+        }
+        int old = CurrentSwarmUnitsCount;
+        CurrentSwarmUnitsCount = Saturated((long)old + amount);
+        OnArrowsUpdated(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
         Add_Impl(amount);
         OnSwarmUnitAdded?.Invoke();
         UpdateColliderRadius();
@@ -276,12 +291,11 @@ public abstract class BaseSwarmUnitsController : Component
 
     private void Remove(int amount, bool checkCondition)
     {
-        CurrentSwarmUnitsCount -= amount;
-        if (CurrentSwarmUnitsCount <= 0)
-        {
-            CurrentSwarmUnitsCount = 0;
-            OnRanOutOfArrows(checkCondition, true);
-        }
+        // Removing less than nothing removes nothing: it never adds.
+        amount = Math.Max(amount, 0);
+        long left = (long)CurrentSwarmUnitsCount - amount;
+        CurrentSwarmUnitsCount = Saturated(left);
+        if (left <= 0) OnRanOutOfArrows(checkCondition, true);
         OnArrowsUpdated(-amount, CurrentSwarmUnitsCount);
         Remove_Impl(amount);
         UpdateColliderRadius();
@@ -291,7 +305,7 @@ public abstract class BaseSwarmUnitsController : Component
     private void Multiply(int by)
     {
         int old = CurrentSwarmUnitsCount;
-        CurrentSwarmUnitsCount = old * by;
+        CurrentSwarmUnitsCount = Saturated((long)old * by);
         OnArrowsUpdated(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
         Multiply_Impl(by);
         UpdateColliderRadius();

@@ -73,6 +73,32 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Equal(key, SceneLoader.RowKey(percentTimes100 / 100), 6);
 
     [Theory]
+    [InlineData(0.41249999403953552, 0.412)]
+    [InlineData(0.41250000596046448, 0.412)]
+    [InlineData(0.00149999, 0.002)]
+    [InlineData(0.00150001, 0.002)]
+    [InlineData(0.4134999, 0.414)]
+    public void APercentAHairEitherSideOfAHalfKeepsTheKeyOfTheHalf(double percent, double key) =>
+        Assert.Equal(key, SceneLoader.RowKey(percent), 6);
+
+    [Fact]
+    public void TwoGatesOfARowAtAHalfWayPercentOnASlantedTrackStayOneRow()
+    {
+        // The line runs from (0, 0, 0) to (1, 0, 1000); its point at 0.4125 is (0.4125, 0, 412.5). Gates
+        // 1.2 either side of it project a hair below and above the half: 0.4125 ∓ 1.2e-6.
+        var json = "{\"SerializationVersion\": 3, \"splineData\": {\"type\": 3, \"splinePoints\": ["
+            + "{\"position\": {\"x\": 0, \"y\": 0, \"z\": 0}}, {\"position\": {\"x\": 1, \"y\": 0, \"z\": 1000}}]}, "
+            + "\"baseDoorProfiles\": [" + Gate(412.5f, 0.4125f - 1.2f, 0, 5) + "," + Gate(412.5f, 0.4125f + 1.2f, 2, 2) + "]}";
+        _loader.LoadLevelEditorTest(json);
+
+        var doors = Doors();
+        var percents = doors.Select(d => _track.Project(d.Transform.Position).Percent).ToArray();
+        Assert.True(percents.Min() < 0.4125 && percents.Max() > 0.4125, $"the projections straddle the half: {string.Join(", ", percents)}");
+        Assert.Equal([doors[1]], doors[0].AdjacentDoors);
+        Assert.Equal([doors[0]], doors[1].AdjacentDoors);
+    }
+
+    [Theory]
     [InlineData(1.015f, 3.436f)]
     [InlineData(1.03f, 1f)]
     public void ASlidingGateSweepsTheRoadUnlessItsScaleIsOff(float zScale, float extent)

@@ -4,6 +4,8 @@ namespace Swarmline.Game.Tests.Run;
 
 public sealed class GateOperationTests
 {
+    private const int Max = CorvShared.VaskGame.BaseSwarmUnitsController.MaxSwarmUnitsCount;
+
     public static TheoryData<PassThroughBonus, int, int, int, string[]> Cases => new()
     {
         { PassThroughBonus.Add, 10, 5, 15, ["updated 10 15", "changed 15"] },
@@ -21,6 +23,12 @@ public sealed class GateOperationTests
         { PassThroughBonus.Multiply, -2, 5, 5, [] },
         { PassThroughBonus.Divide, 0, 5, 5, [] },
         { PassThroughBonus.Divide, -2, 5, 5, [] },
+        // Amounts no level may hold still leave the count between 0 and its ceiling, never wrapped.
+        { PassThroughBonus.Add, -5, 1, 0, ["out now", "out", "updated -5 0", "changed 0"] },
+        { PassThroughBonus.Subtract, -50, 5, 5, ["updated 0 5", "changed 5"] },
+        { PassThroughBonus.Add, int.MaxValue, 5, Max, [$"updated {Max - 5} {Max}", $"changed {Max}"] },
+        { PassThroughBonus.Multiply, 1_000_000_000, 5, Max, [$"updated {Max - 5} {Max}", $"changed {Max}"] },
+        { PassThroughBonus.Add, int.MinValue, 5, 0, ["out now", "out", $"updated {-int.MaxValue} 0", "changed 0"] },
     };
 
     [Theory]

@@ -107,6 +107,23 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void ASavedLevelFarPastTheLoopKeepsEveryGateWithinItsRange()
+    {
+        using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(2_000_000_000)));
+        boot.RunUntil(() => GameObject.FindWithTag(LevelLoader.SceneLoaderTag)?.GetComponent<SceneLoader>()?.CurrentSceneData is not null, what: "a level built");
+
+        Assert.True(Loader.LoopNo > 100_000_000);
+        var gates = EngineObject.FindObjectsOfType<Door>();
+        Assert.NotEmpty(gates);
+        foreach (var gate in gates)
+        {
+            var (min, max) = LevelFileRanges.AmountRange(gate.Bonus);
+            Assert.InRange(gate.Amount, min, max);
+        }
+        Assert.Contains(gates, g => g.Amount == LevelFileRanges.AmountRange(g.Bonus).Max);
+    }
+
+    [Fact]
     public void TheWalletIsSavedAtTheFinishLineAndAtTheNextLevelRequestAndAQuitAfterTheWinSavesTheNextLevel()
     {
         using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(3)));

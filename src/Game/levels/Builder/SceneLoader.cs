@@ -158,7 +158,7 @@ public sealed class SceneLoader : Component
             }
             if (data.AppliesModifiersAndScales) door.SetLocalScale(entry.scale);
             door.Bonus = entry.doorBonus;
-            door.Amount = entry.bonusAmount + loopNo * (loopChanges?.GetBonusChangeForGate(door.Bonus) ?? 0);
+            door.Amount = LoopedAmount(entry, loopNo, loopChanges?.GetBonusChangeForGate(door.Bonus) ?? 0);
             door.SetInitialValues();
 
             if (entry.isMovingDoor)
@@ -187,11 +187,26 @@ public sealed class SceneLoader : Component
             foreach (var door in group) door.SetAdjacentDoors(group);
     }
 
-    /// <summary>Gates whose places on the track agree to a thousandth of the track form one row.</summary>
+    /// <summary>The file's amount raised by the loop's change, kept inside the gate's range however many loops have passed.</summary>
+    private static int LoopedAmount(BaseDoorProfile entry, int loopNo, int change)
+    {
+        var (min, max) = LevelFileRanges.AmountRange(entry.doorBonus);
+        return (int)Math.Clamp(entry.bonusAmount + (long)loopNo * change, min, max);
+    }
+
+    /// <summary>Differences below this in a projected percent are the projection's own error, not a different place.</summary>
+    public const int RowKeyNoiseDecimals = 2;
+
+    /// <summary>
+    /// Gates whose places on the track agree to a thousandth of the track form one row, halves going
+    /// to the even thousandth. The projection is first rid of its floating-point noise (below a
+    /// millionth of the track), so a percent a hair either side of a half lands with its row.
+    /// </summary>
     public static double RowKey(double percent)
     {
-        float thousandths = (float)Math.Round(percent * 1000, MidpointRounding.ToEven);
-        return (double)(thousandths / 1000f);
+        double thousandths = Math.Round(percent * 1000, RowKeyNoiseDecimals, MidpointRounding.ToEven);
+        float rounded = (float)Math.Round(thousandths, MidpointRounding.ToEven);
+        return (double)(rounded / 1000f);
     }
 
     private void Group(Door door, double percent)

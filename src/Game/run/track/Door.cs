@@ -144,7 +144,7 @@ public class Door : Component
     /// <summary>Starts the sideways sweep between two local x positions (moving gates only).</summary>
     public void SetMovement(Vector2 range)
     {
-        if (!isMoving || duration <= 0) return;
+        if (!isMoving || !(duration > 0)) return; // NaN never sweeps
         float a = range.X, b = range.Y;
         mouvements = new Vector2(a, b);
         bool forward = xMovementValue > 0;
