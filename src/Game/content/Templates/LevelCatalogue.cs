@@ -41,6 +41,8 @@ public static class LevelCatalogue
         config.Doors.Add(new DoorGameplayElement { Name = "Simple Door", Type = DoorType.SimpleDoor, Template = Resources.Load<GameObject>(GateTemplates.SimpleDoor) });
         config.Doors.Add(new DoorGameplayElement { Name = "Moving Door", Type = DoorType.MovingDoor, Template = Resources.Load<GameObject>(GateTemplates.MovingDoor) });
 
+        config.Enemies.Add(new EnemyGameplayElement { Name = "Horde", Type = Scripts.Gameplay.Enemy_Systems.EnemyType.Horde, Template = HordeTemplate.Template, IsUniquePerLevel = true });
+
         config.Collectables.Add(new LevelCollectableGameplayElement { Name = "Coin", Type = LevelCollectableType.Coin, Template = Coin() });
         config.Collectables.Add(new LevelCollectableGameplayElement { Name = "Coin Bag", Type = LevelCollectableType.CoinBag, Template = CoinBag() });
 

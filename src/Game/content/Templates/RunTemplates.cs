@@ -11,5 +11,6 @@ public static class RunTemplates
         RopeSwarmTemplate.Register();
         ArcherTemplate.Register();
         EnemyTemplates.Register();
+        HordeTemplate.Register();
     }
 }

@@ -23,6 +23,12 @@ public static class LevelGenerator
     private const float PointSpacing = 12f;
     private const float StraightStart = 30f;
 
+    /// <summary>
+    /// The horde stands this far after its row with its start detector level with the row, so the swarm
+    /// catches it a few metres on and has shot the last minion well before the next row.
+    /// </summary>
+    public const float HordeGap = 8f;
+
     public static float TrackLength(LevelPlan plan) => LeadIn + Math.Max(0, plan.Rows.Length - 1) * plan.RowSpacing + RunOut;
 
     public static SceneData Generate(LevelPlan plan)
@@ -108,6 +114,19 @@ public static class LevelGenerator
             if (row < plan.CoinBags && row < plan.Rows.Length - 1)
                 coins.Add(Pickup(Place(spline, between + 8, row % 2 == 0 ? -GateOffset : GateOffset), LevelCollectableType.CoinBag));
         }
+        if (plan.HordeAfterRow is int hordeRow && hordeRow >= 0 && hordeRow < plan.Rows.Length)
+        {
+            float distance = LeadIn + hordeRow * plan.RowSpacing + HordeGap;
+            var at = Place(spline, distance, 0);
+            data.baseHordeGroupProfile = new BaseHordeGroupProfile
+            {
+                existInScene = true,
+                worldPosition = at.Position,
+                eulerAngles = at.Euler,
+                splineStartPos = Math.Round(spline.Travel(0, distance), 4),
+                colliderDistance = HordeGap,
+            };
+        }
         data.baseDoorProfiles = doors.ToArray();
         data.baseLevelCollectableProfiles = coins.ToArray();
         return data;
@@ -151,6 +170,7 @@ public static class LevelGenerator
         for (int row = 0; row < plan.Rows.Length; row++)
         {
             count = plan.Rows[row].Split('|').Select(GatePlan.Parse).Max(g => g.Apply(count));
+            if (row == plan.HordeAfterRow) count = Math.Max(0, count - Swarmline.Game.Content.HordeTemplate.Minions);
             counts[row] = count;
         }
         return counts;

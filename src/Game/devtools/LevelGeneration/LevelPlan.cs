@@ -20,6 +20,12 @@ public sealed record LevelPlan(string Name, params string[] Rows)
     /// <summary>Coin bags placed to one side after the given rows.</summary>
     public int CoinBags { get; init; }
 
+    /// <summary>
+    /// A horde waits a few metres after this row (counted from 0), or none. It starts running when the
+    /// swarm passes the row and costs the swarm one unit per minion.
+    /// </summary>
+    public int? HordeAfterRow { get; init; }
+
     public EndLevelType End { get; init; } = EndLevelType.Platforms;
 
     public LevelType LevelType { get; init; } = LevelType.Regular;

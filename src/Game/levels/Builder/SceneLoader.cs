@@ -66,6 +66,7 @@ public sealed class SceneLoader : Component
         BuildEnemies(data, track, road, config);
         BuildPickups(data, track, road, config);
         BuildObstacles(data, config);
+        BuildHorde(data, track, config);
         PlaceFollower(data, track);
         if (finishLine is not null) SnapFinishLine(track, road, finishLine, config.FinishLineOffset);
     }
@@ -287,6 +288,42 @@ public sealed class SceneLoader : Component
             placed.Transform.SetParent(parent.Transform, true);
         }
     }
+
+    /// <summary>
+    /// The file's horde, when it says there is one: the catalogue's horde on its own follower at the
+    /// profile's place on the track, its start detector <c>colliderDistance</c> behind it.
+    /// </summary>
+    private void BuildHorde(SceneData data, SplineComputer track, LevelEditorConfig config)
+    {
+        var profile = data.baseHordeGroupProfile;
+        if (profile is null || !profile.existInScene) return;
+        var template = config.GetEnemyByType(Scripts.Gameplay.Enemy_Systems.EnemyType.Horde)?.Template;
+        if (template is null)
+        {
+            Log.Warning("The catalogue has no horde");
+            return;
+        }
+        var instance = Instantiate(template, profile.worldPosition, MathUtil.FromEuler(profile.eulerAngles), Transform);
+        var horde = instance.GetComponent<Scripts.Gameplay.Enemy_Systems.Horde.HordeController>();
+        if (horde?.splineFollower is not { } follower)
+        {
+            Log.Warning("The horde template carries no horde on a follower");
+            Destroy(instance);
+            return;
+        }
+        follower.Spline = track;
+        follower.StartPosition = double.IsFinite(profile.splineStartPos) ? Math.Clamp(profile.splineStartPos, 0, 1) : 0;
+        follower.FollowMode = FollowMode.Uniform;
+        follower.FollowSpeed = 0;
+        follower.Follow = true;
+        follower.RebuildImmediate();
+        horde.ColliderDistance = float.IsFinite(profile.colliderDistance) ? Math.Max(0f, profile.colliderDistance) : 10f;
+        horde.SetColliderPositionOnSpline();
+        Horde = horde;
+    }
+
+    /// <summary>The horde built for the current level, if its file has one.</summary>
+    public Scripts.Gameplay.Enemy_Systems.Horde.HordeController? Horde { get; private set; }
 
     private void PlaceFollower(SceneData data, SplineComputer track)
     {

@@ -1,5 +1,6 @@
 using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Gameplay.CommonGameplayElements;
+using Scripts.Gameplay.Enemy_Systems.Horde;
 using Scripts.Utils;
 using Swarmline.Engine;
 
@@ -32,6 +33,7 @@ public class SoundMediator : Component
         {
             Door.OnNegativeEffect -= HandleNegativeEffect;
             Door.OnPositiveEffect -= HandlePositiveEffect;
+            HordeController.OnMinionDeath -= HandleMinionDeath;
         }
     }
 
@@ -42,12 +44,14 @@ public class SoundMediator : Component
         {
             _gameplay.OnLevelFinished += HandleLevelFinished;
             _gameplay.OnLevelFailed += HandleLevelFailed;
+            if (_gameplay.ChestHorde is { } chest) chest.OnChestOpened += HandleChestOpened;
         }
 
         if (!_firstTime) return;
         _firstTime = false;
         Door.OnNegativeEffect += HandleNegativeEffect;
         Door.OnPositiveEffect += HandlePositiveEffect;
+        HordeController.OnMinionDeath += HandleMinionDeath;
     }
 
     private static void Play(SoundAPI.SoundType type) => SoundAPI.Instance?.PlaySFX(type);
@@ -55,6 +59,10 @@ public class SoundMediator : Component
     private void HandleNegativeEffect() => Play(SoundAPI.SoundType.Debuff);
 
     private void HandlePositiveEffect() => Play(SoundAPI.SoundType.Buff);
+
+    private void HandleMinionDeath() => Play(SoundAPI.SoundType.HordeMinion);
+
+    private void HandleChestOpened() => Play(SoundAPI.SoundType.HordeChest);
 
     private void HandleLevelFinished() => Play(SoundAPI.SoundType.Win);
 
