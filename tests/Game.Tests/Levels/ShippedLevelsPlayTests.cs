@@ -54,6 +54,8 @@ public sealed class ShippedLevelsPlayTests
 
         Assert.False(failed, $"{level}: the swarm ran out of units");
         Assert.True(finished, $"{level}: the finish line was never reached");
+        if (builder.Horde is { } horde)
+            Assert.True(horde.MinionsKilled == horde.listEnemiesInHorde.Count && horde.MinionsKilled > 0, $"{level}: the horde was not shot down");
         // Every row was played as planned: the count is the one the level's plan promises the better path.
         var plan = LevelPlans.All.Concat(BonusLevelPlans.All).Single(p => "Level_" + p.Name == level);
         Assert.Equal(LevelGenerator.CountsWithBestChoice(plan, 1)[^1], run.Swarm.CurrentSwarmUnitsCount);

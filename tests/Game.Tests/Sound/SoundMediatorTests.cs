@@ -58,4 +58,29 @@ public sealed class SoundMediatorTests
         boot.Tick(2);
         Assert.Equal([SoundEffects.Lose], Drain());
     }
+
+    private static AudioClip? ClipOf(SoundAPI.SoundType type) => SoundAPI.Instance!.soundEffects.First(e => e.SoundType == type).AudioClip;
+
+    [Fact]
+    public void AHordeShotDownPlaysAPopForEveryMinionAndTheChestsSoundWhenItOpens()
+    {
+        using var boot = new BootHarness(saved: s => s.Set(PrefsConstants.Level, PrefValue.Of(4)));
+        boot.RunUntilBuilt("004");
+        SoundAPI.Instance!.audioCoolDown = 0f;
+        var run = Run!;
+        boot.TapToStart(run);
+
+        // The horde waits after its row: bring the swarm to its start detector.
+        var horde = run.HordeController!;
+        var track = run.SplineComputer!;
+        run.PlayerFollower!.SetPercent(track.Travel(horde.splineFollower!.StartPosition, horde.ColliderDistance + 2f, SplineDirection.Backward));
+        Audio.Clear();
+        boot.RunUntil(() => run.ChestHorde!.IsOpened, maxFrames: 60 * 10, what: "the horde's chest opened");
+
+        var played = Drain();
+        Assert.Equal(HordeTemplateMinions, played.Count(c => c == ClipOf(SoundAPI.SoundType.HordeMinion)));
+        Assert.Equal(1, played.Count(c => c == ClipOf(SoundAPI.SoundType.HordeChest)));
+    }
+
+    private static int HordeTemplateMinions => Swarmline.Game.Content.HordeTemplate.Minions;
 }

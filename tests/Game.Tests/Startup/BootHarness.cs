@@ -64,6 +64,18 @@ public sealed class BootHarness : IDisposable
         a.splineData.splinePoints.Select(p => p.position).SequenceEqual(b.splineData.splinePoints.Select(p => p.position))
         && a.baseDoorProfiles.Length == b.baseDoorProfiles.Length;
 
+    /// <summary>Waits for the start overlay to clear, then taps the middle of the screen to start <paramref name="run"/>.</summary>
+    public void TapToStart(Scripts.Gameplay.Gameplay run)
+    {
+        RunUntil(() => run.GatesNavigator.CanStartGame && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, what: "the run may start");
+        var touch = new TouchScript(World);
+        touch.Press(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
+        Tick();
+        touch.Release();
+        Tick();
+        Assert.True(run.GatesNavigator.IsStarted, "the tap did not start the run");
+    }
+
     public bool Logged(string fragment, LogLevel? level = null) => LogSink.Contains(fragment, level);
 
     public PrefsStore SavedStore() => PrefsStore.Open(Path.Combine(DataDir, GameBoot.PrefsFileName));

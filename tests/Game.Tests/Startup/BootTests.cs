@@ -170,13 +170,7 @@ public sealed class BootTests
     /// <summary>Taps to start once the overlay is gone, then puts the swarm a few metres before the finish line.</summary>
     private static void PlayToTheFinishLine(BootHarness boot, Scripts.Gameplay.Gameplay run)
     {
-        boot.RunUntil(() => run.GatesNavigator.CanStartGame && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, what: "the run may start");
-        var touch = new TouchScript(boot.World);
-        touch.Press(new Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
-        boot.Tick();
-        touch.Release();
-        boot.Tick();
-        Assert.True(run.GatesNavigator.IsStarted);
+        boot.TapToStart(run);
 
         var track = run.SplineComputer!;
         var line = track.Project(run.GatesNavigator.FinishLine!.Transform.Position);
