@@ -264,10 +264,13 @@ public abstract class BaseSwarmUnitsController : Component
 
     private static int Saturated(long count) => (int)Math.Clamp(count, 0, MaxSwarmUnitsCount);
 
+    // The renderers are handed the change the count really made, so a saturated gate never asks for
+    // billions of units.
     private void AddInitial(int amount)
     {
-        CurrentSwarmUnitsCount = Saturated((long)CurrentSwarmUnitsCount + amount);
-        AddInitial_Impl(amount);
+        int old = CurrentSwarmUnitsCount;
+        CurrentSwarmUnitsCount = Saturated((long)old + amount);
+        AddInitial_Impl(CurrentSwarmUnitsCount - old);
         UpdateColliderRadius();
         UpdateRopesTier();
     }
@@ -283,7 +286,7 @@ public abstract class BaseSwarmUnitsController : Component
         int old = CurrentSwarmUnitsCount;
         CurrentSwarmUnitsCount = Saturated((long)old + amount);
         OnArrowsUpdated(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
-        Add_Impl(amount);
+        Add_Impl(CurrentSwarmUnitsCount - old);
         OnSwarmUnitAdded?.Invoke();
         UpdateColliderRadius();
         UpdateRopesTier();
@@ -293,11 +296,12 @@ public abstract class BaseSwarmUnitsController : Component
     {
         // Removing less than nothing removes nothing: it never adds.
         amount = Math.Max(amount, 0);
-        long left = (long)CurrentSwarmUnitsCount - amount;
+        int old = CurrentSwarmUnitsCount;
+        long left = (long)old - amount;
         CurrentSwarmUnitsCount = Saturated(left);
         if (left <= 0) OnRanOutOfArrows(checkCondition, true);
         OnArrowsUpdated(-amount, CurrentSwarmUnitsCount);
-        Remove_Impl(amount);
+        Remove_Impl(old - CurrentSwarmUnitsCount);
         UpdateColliderRadius();
         UpdateRopesTier();
     }

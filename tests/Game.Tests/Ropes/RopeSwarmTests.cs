@@ -221,4 +221,23 @@ public sealed class RopeSwarmTests
 
         Assert.Equal(8, manager.GetRopesCount());
     }
+
+    [Fact]
+    public void AGateAddingMoreThanTheCeilingGivesTheRopeSwarmTheCeilingsRopesAndNoMore()
+    {
+        using var run = new RunHarness(new GameplayLayout
+        {
+            TrackPoints = GameplayLayout.CurvedTrack(),
+            RopeSwarm = true,
+            InitialUnits = 4,
+            Gates = [new GateRow(0.1f, new(PassThroughBonus.Add, int.MaxValue), new(PassThroughBonus.Add, int.MaxValue))],
+        });
+        run.Tick(2);
+
+        run.StartRun();
+        run.RunUntil(() => run.Swarm.CurrentSwarmUnitsCount > 4, 20f);
+
+        Assert.Equal(BaseSwarmUnitsController.MaxSwarmUnitsCount, run.Swarm.CurrentSwarmUnitsCount);
+        Assert.Equal(BaseSwarmUnitsController.MaxSwarmUnitsCount, Manager(run).GetRopesCount());
+    }
 }
