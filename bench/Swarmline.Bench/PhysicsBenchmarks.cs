@@ -5,28 +5,34 @@ using Swarmline.Engine;
 namespace Swarmline.Bench;
 
 /// <summary>
-/// One fixed step of 300 trigger colliders (balls, capsules and boxes) weaving across a 10 by 60
-/// stretch of track, so that contacts begin, stay and end every step.
+/// One fixed step of trigger colliders (balls, capsules and boxes) weaving across a 10 m wide
+/// stretch of track, five to a metre of its length, so that contacts begin, stay and end every step:
+/// 300 on 60 m, and 3,000 on 600 m where a sweep along the wrong axis would compare nearly every pair.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
-    private const int Count = 300;
     private World _world = null!;
     private PhysicsWorld _physics = null!;
-    private readonly Transform[] _bodies = new Transform[Count];
-    private readonly Vector3[] _home = new Vector3[Count];
+    private Transform[] _bodies = [];
+    private Vector3[] _home = [];
     private float _time;
+
+    [Params(300, 3_000)]
+    public int Count;
 
     [GlobalSetup]
     public void Setup()
     {
         _world = new World();
         var random = new Random(7);
+        _bodies = new Transform[Count];
+        _home = new Vector3[Count];
+        float length = Count / 5f;
         for (int i = 0; i < Count; i++)
         {
             var go = new GameObject($"Body {i}");
-            _home[i] = new Vector3(random.NextSingle() * 10 - 5, 0, random.NextSingle() * 60);
+            _home[i] = new Vector3(random.NextSingle() * 10 - 5, 0, random.NextSingle() * length);
             go.Transform.Position = _home[i];
             switch (i % 3)
             {
@@ -45,7 +51,7 @@ public class PhysicsBenchmarks
     public void Cleanup() => _world.Dispose();
 
     [Benchmark]
-    public void FixedStep300MovingTriggers() => Step();
+    public void FixedStepOfMovingTriggers() => Step();
 
     private void Step()
     {

@@ -17,6 +17,9 @@ public abstract class EngineObject
     /// <summary>True once the object has actually been destroyed (the end of the frame for a deferred destroy).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>In the world's end-of-frame destroy queue; keeps the queue free of repeats without a search.</summary>
+    internal bool DestroyQueued;
+
     public bool IsAlive => !IsDestroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)

@@ -13,6 +13,11 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     internal readonly List<Transform> ChildrenList = new(0);
 
+    // The world matrix is kept until this pose or an ancestor's changes. A dirty transform always has
+    // dirty descendants, so marking stops at the first one already dirty.
+    private Matrix4x4 _localToWorld;
+    private bool _worldDirty = true;
+
     public Transform? Parent { get; private set; }
 
     /// <summary>Raised (rarely; no per-frame cost) when this transform's pose is set. Used by caches such as splines.</summary>
@@ -21,19 +26,19 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; OnLocalPositionSet(); }
+        set { _localPosition = value; PoseChanged(); OnLocalPositionSet(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = Quaternion.Normalize(value); PoseChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; PoseChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -88,14 +93,33 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => ChildrenList;
 
-    /// <summary>Local-to-world matrix (row-vector convention: point * matrix).</summary>
+    /// <summary>Local-to-world matrix (row-vector convention: point * matrix), rebuilt only after a change.</summary>
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                _worldDirty = false;
+            }
+            return _localToWorld;
         }
+    }
+
+    private void PoseChanged()
+    {
+        Version++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        var children = ChildrenList;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -191,7 +215,7 @@ public class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = SafeDivide(scale, parentScale);
         }
-        Version++;
+        PoseChanged();
         OnParentChanged();
 
         bool nowLive = go.IsLive;
@@ -257,7 +281,11 @@ public class Transform : Component
         replacement.Parent = Parent;
         if (Parent is not null) Parent.ChildrenList[Parent.ChildrenList.IndexOf(this)] = replacement;
         replacement.ChildrenList.AddRange(ChildrenList);
-        foreach (var c in ChildrenList) c.Parent = replacement;
+        foreach (var c in ChildrenList)
+        {
+            c.Parent = replacement;
+            c.MarkWorldDirty();
+        }
         ChildrenList.Clear();
         IsDestroyed = true;
     }
@@ -267,12 +295,14 @@ public class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        MarkWorldDirty();
     }
 
     internal void AttachClonedChild(Transform child)
     {
         child.Parent = this;
         ChildrenList.Add(child);
+        child.MarkWorldDirty();
     }
 
     internal void DetachFromParentForDestroy()

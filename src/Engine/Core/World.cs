@@ -221,29 +221,41 @@ public sealed class World : IDisposable
             _delayedDestroys.Add((target, Clock.Time + delay));
             return;
         }
-        if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+        QueueDestroy(target);
+    }
+
+    private void QueueDestroy(EngineObject target)
+    {
+        if (target.DestroyQueued) return;
+        target.DestroyQueued = true;
+        _destroyQueue.Add(target);
     }
 
     private void ProcessDestroys()
     {
         if (_delayedDestroys.Count > 0)
         {
-            for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            // One pass that keeps the waiting ones in order: removing each due entry on its own
+            // would cost a shift of the list per entry.
+            int kept = 0;
+            for (int i = 0; i < _delayedDestroys.Count; i++)
             {
-                var (target, at) = _delayedDestroys[i];
-                if (target.IsDestroyed) _delayedDestroys.RemoveAt(i);
-                else if (Clock.Time >= at)
-                {
-                    _delayedDestroys.RemoveAt(i);
-                    if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
-                }
+                var entry = _delayedDestroys[i];
+                if (entry.Target.IsDestroyed) continue;
+                if (Clock.Time >= entry.At) QueueDestroy(entry.Target);
+                else _delayedDestroys[kept++] = entry;
             }
+            _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
         }
         while (_destroyQueue.Count > 0)
         {
             _destroying.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var t in _destroying) DestroyNow(t);
+            foreach (var t in _destroying)
+            {
+                t.DestroyQueued = false;
+                DestroyNow(t);
+            }
             _destroying.Clear();
         }
     }

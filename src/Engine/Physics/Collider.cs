@@ -17,6 +17,7 @@ public abstract partial class Collider : Component
 
     [NonSerialized] internal int PhysicsId;
     [NonSerialized] internal bool Registered;
+    [NonSerialized] internal bool InOrder;
     [NonSerialized] internal PhysicsWorld? Owner;
     [NonSerialized] internal WorldShape Shape;
 

@@ -5,8 +5,9 @@ namespace Swarmline.Engine;
 
 /// <summary>
 /// The colliders of one world, its layer collision matrix, and the trigger contacts found at each
-/// fixed step. A sort-and-sweep along x keeps the step near linear in the number of colliders; the
-/// order from the last step is nearly sorted already, so an insertion sort costs little.
+/// fixed step. A sort-and-sweep along the axis the colliders spread most on (a track runs along z)
+/// keeps the step near linear in the number of colliders; the order from the last step is nearly
+/// sorted already, so an insertion sort costs little.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
@@ -14,8 +15,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private World? _world;
     private Collider[] _order = new Collider[64];
-    private float[] _minX = new float[64];
+    private float[] _minKey = new float[64];
     private int _count;
+    private int _axis = 2;
     private bool _hasRemovals;
     private int _nextId;
 
@@ -113,15 +115,16 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Registered = true;
         c.Owner = this;
         // A collider re-enabled before the next step is still in the order: keep one entry.
-        for (int i = 0; i < _count; i++) if (ReferenceEquals(_order[i], c)) return;
+        if (c.InOrder) return;
         if (_count == _order.Length)
         {
             Array.Resize(ref _order, _count * 2);
-            Array.Resize(ref _minX, _count * 2);
+            Array.Resize(ref _minKey, _count * 2);
         }
         c.UpdateShape();
+        c.InOrder = true;
         _order[_count] = c;
-        _minX[_count] = c.Shape.Min.X;
+        _minKey[_count] = Along(c.Shape.Min, _axis);
         _count++;
     }
 
@@ -139,9 +142,13 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int r = 0; r < _count; r++)
         {
             var c = _order[r];
-            if (!c.Registered) continue;
+            if (!c.Registered)
+            {
+                c.InOrder = false;
+                continue;
+            }
             _order[w] = c;
-            _minX[w] = _minX[r];
+            _minKey[w] = _minKey[r];
             w++;
         }
         Array.Clear(_order, w, _count - w);
@@ -165,45 +172,70 @@ public sealed class PhysicsWorld : IWorldSystem
         ResolveContacts();
     }
 
+    /// <summary>The axis the sweep runs along: 0 = x, 1 = y, 2 = z.</summary>
+    internal int SweepAxis => _axis;
+
+    private static float Along(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
     private void RefreshAndSort()
     {
         var order = _order;
-        var minX = _minX;
+        var minKey = _minKey;
         int n = _count;
+        Vector3 sum = default, sumSquares = default;
         for (int i = 0; i < n; i++)
         {
             var c = order[i];
             c.UpdateShape();
-            minX[i] = c.Shape.Min.X;
+            var centre = (c.Shape.Min + c.Shape.Max) * 0.5f;
+            sum += centre;
+            sumSquares += centre * centre;
         }
+        ChooseAxis(sum, sumSquares, n);
+        for (int i = 0; i < n; i++) minKey[i] = Along(order[i].Shape.Min, _axis);
         for (int i = 1; i < n; i++)
         {
-            float key = minX[i];
+            float key = minKey[i];
             var item = order[i];
             int j = i - 1;
-            while (j >= 0 && minX[j] > key)
+            while (j >= 0 && minKey[j] > key)
             {
-                minX[j + 1] = minX[j];
+                minKey[j + 1] = minKey[j];
                 order[j + 1] = order[j];
                 j--;
             }
-            minX[j + 1] = key;
+            minKey[j + 1] = key;
             order[j + 1] = item;
         }
+    }
+
+    /// <summary>
+    /// Sweeps along the axis of largest spread. A change re-sorts everything once, so the axis only
+    /// moves when another spreads clearly wider, not back and forth around a tie.
+    /// </summary>
+    private void ChooseAxis(Vector3 sum, Vector3 sumSquares, int n)
+    {
+        if (n < 2) return;
+        var mean = sum / n;
+        var spread = sumSquares / n - mean * mean;
+        float current = Along(spread, _axis);
+        int widest = spread.X >= spread.Y ? (spread.X >= spread.Z ? 0 : 2) : (spread.Y >= spread.Z ? 1 : 2);
+        if (widest != _axis && Along(spread, widest) > current * 1.5f) _axis = widest;
     }
 
     private void FindCandidates()
     {
         _found.Clear();
         var order = _order;
-        var minX = _minX;
+        var minKey = _minKey;
         int n = _count;
+        int axis = _axis;
         for (int i = 0; i < n; i++)
         {
             var a = order[i];
-            float maxX = a.Shape.Max.X;
+            float maxKey = Along(a.Shape.Max, axis);
             uint maskA = _layerMasks[LayerOf(a)];
-            for (int j = i + 1; j < n && minX[j] <= maxX; j++)
+            for (int j = i + 1; j < n && minKey[j] <= maxKey; j++)
             {
                 var b = order[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;

@@ -110,6 +110,51 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void EachObjectIsDestroyedOnceHoweverOftenItIsAskedFor()
+    {
+        var parent = new GameObject("P");
+        var children = new Probe[3];
+        for (int i = 0; i < children.Length; i++)
+        {
+            var c = new GameObject($"C{i}");
+            c.Transform.SetParent(parent.Transform);
+            children[i] = Add(c);
+        }
+        var loner = Add(new GameObject("L"));
+        _world.Tick(0.016f);
+        _journal.Clear();
+
+        // Asked twice, with its parent, as a component and as an object, later and now.
+        EngineObject.Destroy(children[0].GameObject);
+        EngineObject.Destroy(children[0].GameObject);
+        EngineObject.Destroy(children[1]);
+        EngineObject.Destroy(children[1].GameObject);
+        EngineObject.Destroy(loner.GameObject, 0.01f);
+        EngineObject.Destroy(loner.GameObject);
+        EngineObject.Destroy(parent);
+        _world.Tick(0.016f);
+        _world.Tick(0.016f);
+
+        Assert.Equal(["C0", "C1", "C2", "L"], _journal.Where(e => e.EndsWith(".OnDestroy")).Select(e => e[..^".OnDestroy".Length]).Order());
+        Assert.All(children, c => Assert.True(c.IsDestroyed));
+        Assert.True(parent.IsDestroyed && loner.IsDestroyed);
+    }
+
+    [Fact]
+    public void ObjectsDueAtTheSameTimeGoInTheOrderTheyWereAskedFor()
+    {
+        var probes = Enumerable.Range(0, 5).Select(i => Add(new GameObject($"D{i}"))).ToArray();
+        _world.Tick(0.016f);
+        _journal.Clear();
+
+        foreach (var p in probes) EngineObject.Destroy(p.GameObject, 0.05f);
+        EngineObject.Destroy(probes[2].GameObject); // now, ahead of the rest
+        for (int i = 0; i < 6; i++) _world.Tick(0.016f);
+
+        Assert.Equal(["D2", "D0", "D1", "D3", "D4"], _journal.Where(e => e.EndsWith(".OnDestroy")).Select(e => e[..^".OnDestroy".Length]));
+    }
+
+    [Fact]
     public void DelayedDestroyWaitsGameTime()
     {
         var go = new GameObject("Later");

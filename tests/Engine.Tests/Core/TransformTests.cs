@@ -37,6 +37,77 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void TheKeptWorldMatrixFollowsEveryChangeUpAndAlongTheChain()
+    {
+        var root = new GameObject("Root").Transform;
+        var mid = new GameObject("Mid").Transform;
+        var leaf = new GameObject("Leaf").Transform;
+        mid.SetParent(root, false);
+        leaf.SetParent(mid, false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        var other = new GameObject("Other").Transform;
+        other.Position = new Vector3(100, 0, 0);
+
+        // Each step changes one link; the leaf's kept matrix must match one built from scratch.
+        var steps = new (string What, Action Change)[]
+        {
+            ("first read", () => { }),
+            ("root moves", () => root.Position = new Vector3(5, 0, 0)),
+            ("root turns", () => root.EulerAngles = new Vector3(0, 90, 0)),
+            ("mid scales", () => mid.LocalScale = new Vector3(2, 2, 2)),
+            ("leaf moves", () => leaf.LocalPosition = new Vector3(1, 0, 0)),
+            ("mid moves to another parent", () => mid.SetParent(other, false)),
+            ("the old root moves", () => root.Position = new Vector3(-50, 0, 0)),
+            ("the new parent turns", () => other.Rotate(Vector3.UnitX, 30)),
+            ("leaf leaves for the root", () => leaf.SetParent(null)),
+            ("mid turns after the leaf left", () => mid.Rotate(Vector3.UnitY, 45)),
+        };
+        foreach (var (what, change) in steps)
+        {
+            _ = mid.LocalToWorldMatrix; // a read in between keeps the cache warm and must not go stale
+            change();
+            var built = Rebuilt(leaf);
+            var kept = leaf.LocalToWorldMatrix;
+            Near(Vector3.Transform(Vector3.Zero, built), Vector3.Transform(Vector3.Zero, kept));
+            Near(Vector3.Transform(Vector3.One, built), Vector3.Transform(Vector3.One, kept));
+            Near(leaf.Position, Vector3.Transform(Vector3.Zero, kept));
+            Assert.True(Vector3.Distance(Vector3.Transform(Vector3.One, built), Vector3.Transform(Vector3.One, kept)) < 1e-4f, what);
+        }
+    }
+
+    [Fact]
+    public void ACloneAndAnAddedRectTransformStartFromTheirOwnPose()
+    {
+        var source = new GameObject("Source");
+        source.Transform.Position = new Vector3(3, 0, 0);
+        var child = new GameObject("Child").Transform;
+        child.SetParent(source.Transform, false);
+        child.LocalPosition = new Vector3(0, 1, 0);
+        _ = child.LocalToWorldMatrix;
+
+        var holder = new GameObject("Holder").Transform;
+        holder.Position = new Vector3(0, 0, 10);
+        var copy = EngineObject.Instantiate(source, holder);
+        var copiedChild = copy.Transform.GetChild(0);
+        Near(copiedChild.Position, Vector3.Transform(Vector3.Zero, copiedChild.LocalToWorldMatrix));
+
+        var panel = new GameObject("Panel");
+        var inner = new GameObject("Inner").Transform;
+        inner.SetParent(panel.Transform, false);
+        panel.Transform.Position = new Vector3(0, 7, 0);
+        _ = inner.LocalToWorldMatrix;
+        panel.AddComponent<RectTransform>();
+        panel.GetComponent<RectTransform>()!.LocalPosition = new Vector3(4, 0, 0);
+        Near(new Vector3(4, 0, 0), Vector3.Transform(Vector3.Zero, inner.LocalToWorldMatrix));
+    }
+
+    private static Matrix4x4 Rebuilt(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * Rebuilt(t.Parent);
+    }
+
+    [Fact]
     public void SetParentKeepsOrDropsTheWorldPose()
     {
         var parent = new GameObject("P");

@@ -36,6 +36,28 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Equal(11.25f, leftAt);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AlongWhicheverAxisTheyLieTheSameNeighboursTouch(int axis)
+    {
+        // A row of balls 1 m apart, 0.6 m across, crossed along the row by a long trigger pillar:
+        // neighbours never touch, the pillar touches every third ball.
+        var along = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        var side = axis == 0 ? Vector3.UnitZ : Vector3.UnitX;
+        var balls = new Collider[30];
+        for (int i = 0; i < balls.Length; i++) balls[i] = Ball($"B{i}", along * i + side * (i % 3 == 0 ? 0 : 2), 0.3f);
+        var pillar = Box("Pillar", along * 15, along * 30 + Vector3.One - along, trigger: false);
+
+        _world.StepOnce();
+
+        Assert.Equal(axis, PhysicsOfWorld.SweepAxis);
+        Assert.Equal(10, pillar.Log().Events.Count);
+        for (int i = 0; i < balls.Length; i++)
+            Assert.Equal(i % 3 == 0 ? ["Enter:Pillar"] : [], balls[i].Log().Events);
+    }
+
     [Fact]
     public void EveryContactOfOneStepArrives()
     {
