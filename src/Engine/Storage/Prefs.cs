@@ -227,19 +227,8 @@ public sealed class PrefsStore
     /// <summary>Hook for tests: runs after the temp file is flushed and before it replaces the real one.</summary>
     internal static Action<string>? BeforeRename;
 
-    private static void WriteAtomically(string path, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        BeforeRename?.Invoke(temp);
-        File.Move(temp, path, true);
-    }
+    private static void WriteAtomically(string path, byte[] bytes) =>
+        AtomicFile.Write(path, fs => fs.Write(bytes), ownerOnly: false, BeforeRename);
 
     private byte[] Serialize()
     {

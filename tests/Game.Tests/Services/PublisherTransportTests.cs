@@ -122,6 +122,25 @@ public sealed class PublisherTransportTests : PublisherTestBase
     }
 
     [Fact]
+    public void TheFilesHoldingTheDeviceAndSessionIdsAreTheOwnersAlone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        StartCore();
+        Quendle.LevelCompleted(4, null);
+        StopCore();
+
+        var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(OutboxPath));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(Path.Combine(DataDir, QuendleTransport.DeviceFileName)));
+
+        // An outbox left readable by an older build is narrowed when it is opened.
+        File.SetUnixFileMode(OutboxPath, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        StartCore();
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(OutboxPath));
+        StopCore();
+    }
+
+    [Fact]
     public void RemoteValuesComeFromTheServiceOnTheMainLoopAndFromItsCacheWhenItIsDown()
     {
         File.WriteAllText(Path.Combine(DataDir, "remote-config.json"), "{\"GameSpeed\":\"9\",\"ChestCoins\":\"60\"}");

@@ -54,6 +54,7 @@ internal sealed class QuendleOutbox
             int unreadable = 0;
             try
             {
+                AtomicFile.RestrictToOwner(_path);
                 foreach (var line in File.ReadLines(_path, Encoding.UTF8))
                 {
                     if (line.Length == 0) continue;
@@ -61,7 +62,7 @@ internal sealed class QuendleOutbox
                     else unreadable++;
                 }
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Quendle outbox: could not read '{_path}': {ex.Message}");
                 return;
@@ -86,7 +87,7 @@ internal sealed class QuendleOutbox
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                using var fs = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using var fs = new FileStream(_path, AtomicFile.CreateOptions(FileMode.Append, FileShare.Read, ownerOnly: true));
                 fs.Write(Encoding.UTF8.GetBytes(Line(record)));
                 fs.Flush(true);
             }
@@ -137,10 +138,17 @@ internal sealed class QuendleOutbox
     private void Rewrite()
     {
         _removedSinceRewrite = 0;
-        AtomicFile.Write(_path, fs =>
+        try
         {
-            foreach (var r in _records) fs.Write(Encoding.UTF8.GetBytes(Line(r)));
-        });
+            AtomicFile.Write(_path, fs =>
+            {
+                foreach (var r in _records) fs.Write(Encoding.UTF8.GetBytes(Line(r)));
+            }, ownerOnly: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Quendle outbox: could not write '{_path}': {ex.Message}");
+        }
     }
 
     private static string Line(OutboxRecord r) => Json.ToJson(r) + "\n";

@@ -283,7 +283,7 @@ internal sealed class QuendleTransport : IDisposable
         {
             device_id = _deviceId,
             first_open = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
-        }));
+        }), ownerOnly: true);
     }
 
     private static string? ReadText(string path)
@@ -299,8 +299,17 @@ internal sealed class QuendleTransport : IDisposable
         }
     }
 
-    private static void WriteAtomically(string path, string text) =>
-        AtomicFile.Write(path, fs => fs.Write(Encoding.UTF8.GetBytes(text)));
+    private static void WriteAtomically(string path, string text, bool ownerOnly = false)
+    {
+        try
+        {
+            AtomicFile.Write(path, fs => fs.Write(Encoding.UTF8.GetBytes(text)), ownerOnly);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Quendle: could not write '{path}': {ex.Message}");
+        }
+    }
 
     private sealed class DeviceQuery
     {
