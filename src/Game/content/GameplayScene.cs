@@ -69,7 +69,9 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         gameplay.swarmUnitsController = spawner;
         gameplay.splineComputer = track.Spline;
         gameplay.playerFollower = swarm.Follower;
-        Interface.RunEndWiring.Attach(gameplay, Interface.RunEndPopupsLayout.Build());
+        var runEndPopups = Interface.RunEndPopupsLayout.Build();
+        Interface.RunEndWiring.Attach(gameplay, runEndPopups);
+        Interface.GiftBoxLayout.Attach(gameplay, runEndPopups.Win);
         Interface.BonusLevelLayout.Attach(gameplay);
         Interface.RopeUnlockViewLayout.Build();
         Interface.ItemPerksWiring.Attach(gameplay, spawner);

@@ -210,4 +210,35 @@ public sealed class GiftBoxTests : UnlockRig
         Assert.True(rejected && claimed);
         Assert.Equal(["fade in except GiftBox"], _events);
     }
+
+    [Fact]
+    public void AnOfferedArrowWithoutAModelGivesTheWinScreenBackInsteadOfLeavingItFaded()
+    {
+        RemoteConfig.GetInstance().GetAllVariables()["GiftBoxFrequency"] = "1";
+        var bare = new ShopItem { keyName = "NoModelArrow", itemType = ItemType.ARROW };
+        _arrows.items.Add(bare);
+        Win(2);
+
+        Assert.Same(bare, _gift.OfferedItem);
+        Assert.False(Popup.GameObject.ActiveSelf);
+        Assert.Equal(["hide"], _events);
+        Assert.True(_won.Interactable && _won.BlocksRaycasts);
+        Assert.Equal(1f, _won.Alpha);
+        Assert.True(_win3X.GameObject.ActiveSelf && _multiplier.GameObject.ActiveSelf);
+        Assert.False(bare.IsUnlocked);
+    }
+
+    [Fact]
+    public void AHiddenPopupStopsTakingTouchesSoTheWinScreenUnderItCanBeTapped()
+    {
+        RemoteConfig.GetInstance().GetAllVariables()["GiftBoxFrequency"] = "1";
+        _arrows.items.Add(s_gold);
+        Win(2);
+        Assert.True(Popup.canvasGroup.BlocksRaycasts);
+
+        _gift.TappedNoThanks();
+        Assert.False(Popup.canvasGroup.BlocksRaycasts);
+        Run(1f);
+        Assert.False(Popup.GameObject.ActiveSelf);
+    }
 }

@@ -25,6 +25,7 @@ public class GiftBoxClaimPopupView : Component
     public CanvasGroup buttonLoseItCanvasGroup = null!;
     public Text popupTitle = null!;
     public Text perkDescriptionText = null!;
+    public Text? itemNameText;
     public UIGradient bgGradient = null!;
     public Gradient? regularBgGradient;
     public Gradient? freeBgGradient;
@@ -100,12 +101,23 @@ public class GiftBoxClaimPopupView : Component
         buttonLoseIt.Interactable = false;
         fxEmbers.SetActive(false);
         perkDescriptionText.GameObject.SetActive(false);
+        // The backdrop goes with the panel: the win screen under it takes its touches again at once.
+        canvasGroup.Interactable = false;
+        canvasGroup.BlocksRaycasts = false;
+        canvasGroup.TweenFade(0f, SlideSeconds).SetUpdate(true).SetTarget(this);
         rectHolderPopup.TweenAnchorPosY(-PanelHeight, SlideSeconds).SetUpdate(true).SetTarget(this).OnComplete(() =>
         {
             fxGlow.SetActive(false);
             fxEmbers.SetActive(false);
+            GameObject.SetActive(false);
         });
         DestroyModel();
+    }
+
+    /// <summary>What the gift is, in words, under its picture.</summary>
+    public void SetItemName(string text)
+    {
+        if (itemNameText != null) itemNameText.SetText(text);
     }
 
     public void SetTitleText(string text) => popupTitle.SetText(text);

@@ -81,15 +81,16 @@ public class GiftBoxMediator : Component
         wonCanvasGroup.BlocksRaycasts = false;
         wonCanvasGroup.TweenFade(0f, WinScreenFadeSeconds).SetTarget(this);
         SetItemToShow();
-        if (item is null)
-        {
-            // Nothing locked is left to offer: give the win screen back rather than leave it faded out.
-            progressView.Hide();
-            ShowCanvasWonElements();
-            OnGiftHide();
-            return;
-        }
-        PassItemAndShowClaimView();
+        if (item is null) GiveWinScreenBack();
+        else PassItemAndShowClaimView();
+    }
+
+    // Nothing to show (no locked item, or no model of it): the win screen comes back rather than stay faded and untouchable.
+    private void GiveWinScreenBack()
+    {
+        progressView.Hide();
+        ShowCanvasWonElements();
+        OnGiftHide();
     }
 
     public void SetItemToShow()
@@ -116,7 +117,9 @@ public class GiftBoxMediator : Component
         if (item is null) return;
         var model = ModelOf(item);
         if (model != null) claimPopupView.Render(model, false, IsArrow(item), TappedClaim, TappedNoThanks);
+        claimPopupView.SetItemName(ItemName(item));
         SetPerkDescription(item);
+        if (model == null) GiveWinScreenBack();
     }
 
     public void TappedClaim()
@@ -155,6 +158,7 @@ public class GiftBoxMediator : Component
             return;
         }
         claimPopupView.Render(model, true, IsArrow(itemToShow), TappedClaimFreeWithAction, TappedNoThanksWithAction);
+        claimPopupView.SetItemName(ItemName(itemToShow));
         SetPerkDescription(itemToShow);
     }
 
@@ -228,6 +232,18 @@ public class GiftBoxMediator : Component
     }
 
     private static bool IsArrow(ShopItem shown) => shown.itemType == ItemType.ARROW;
+
+    /// <summary>"GoldArrow" reads "Gold Arrow", with what kind of skin it is under it.</summary>
+    public static string ItemName(ShopItem shown)
+    {
+        var words = new System.Text.StringBuilder();
+        foreach (char c in shown.keyName)
+        {
+            if (char.IsUpper(c) && words.Length > 0 && words[^1] != ' ') words.Append(' ');
+            words.Append(c == '_' ? ' ' : c);
+        }
+        return words + (IsArrow(shown) ? "\nnew arrow skin" : "\nnew enemy theme");
+    }
 
     private static GameObject? ModelOf(ShopItem shown)
     {
