@@ -19,6 +19,8 @@ public enum SpriteShape
     Gift,
     Check,
     Cross,
+    /// <summary>Pixels painted by content (<see cref="Sprite.Pixels"/>), such as an item's icon.</summary>
+    Pixels,
 }
 
 /// <summary>
@@ -52,7 +54,19 @@ public sealed class Sprite
     /// <summary>Unstretched edges in pixels: X left, Y bottom, Z right, W top.</summary>
     public Vector4 Border { get; init; }
 
+    /// <summary>RGBA bytes, rows from the top, for <see cref="SpriteShape.Pixels"/>.</summary>
+    public byte[]? Pixels { get; init; }
+
     public float Aspect => (float)Width / Height;
+
+    /// <summary>A sprite of painted pixels: <paramref name="rgba"/> holds width × height × 4 bytes, rows from the top.</summary>
+    public static Sprite FromPixels(string name, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width < 1 || height < 1 || rgba.Length != width * height * 4)
+            throw new ArgumentException($"Sprite {name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
+        return new Sprite(name, SpriteShape.Pixels, width, height) { Pixels = rgba };
+    }
 
     public static Sprite FromTexture(string name, string texture, int width, int height, Rect? uv = null, Vector4 border = default) =>
         new(name, SpriteShape.Texture, width, height) { Texture = texture, Uv = uv ?? new Rect(0, 0, 1, 1), Border = border };

@@ -16,6 +16,7 @@ public static class SpriteRasterizer
     public static byte[]? Rasterize(Sprite sprite)
     {
         if (sprite.Shape == SpriteShape.Texture) return null;
+        if (sprite.Shape == SpriteShape.Pixels) return sprite.Pixels;
         int w = sprite.Width, h = sprite.Height;
         var pixels = new byte[w * h * 4];
         float pxPerUnit = MathF.Min(w, h) * 0.5f;

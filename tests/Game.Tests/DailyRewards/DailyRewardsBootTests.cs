@@ -70,3 +70,63 @@ public sealed class DailyRewardsBootTests : IDisposable
         _input.FeedFinger(0, track, down: false);
     }
 }
+
+/// <summary>Daily rewards of skins in the booted game: the day shows the skin's own icon, and its claim gives the skin or, when it is owned, its coins.</summary>
+public sealed class DailyItemRewardsBootTests
+{
+    // Day 1 a skin the player lacks, day 2 the arrow every player owns.
+    private const string Record =
+        "{\"bEnabled\":true,\"rewardsQueue\":[{\"rewardsQueue\":[{\"rewardType\":2,\"rewardConfig\":\"1|Arrow_Frost\"}]}," +
+        "{\"rewardsQueue\":[{\"rewardType\":2,\"rewardConfig\":\"1|Arrow\"}]}]}";
+
+    private static DailyRewardsPopupView Popup => EngineObject.FindObjectOfType<DailyRewardsPopupView>(includeInactive: true)!;
+
+    private static bool PopupUp => EngineObject.FindObjectOfType<DailyRewardsPopupView>(includeInactive: true) is { } popup && popup.GameObject.ActiveInHierarchy;
+
+    private static BootHarness Boot(int claimedDays) => new(store =>
+    {
+        store.Set(PrefsConstants.Coins, PrefValue.Of(20));
+        store.Set("DailyRewardDay", PrefValue.Of(claimedDays));
+        var remote = new Dictionary<string, string> { ["DailyRewards"] = Record };
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(store.FilePath)!, "remote-config.json"), System.Text.Json.JsonSerializer.Serialize(remote));
+    });
+
+    private static void ClaimToday(BootHarness boot)
+    {
+        boot.RunUntil(() => PopupUp && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, maxFrames: 600, what: "the popup");
+        boot.Tick(30);
+        new Swarmline.Game.Tests.EndToEnd.HostFinger(boot).Tap((RectTransform)Popup.GetComponentsInChildren<Button>().Single().Transform);
+        boot.RunUntil(() => !Popup.GameObject.ActiveInHierarchy, maxFrames: 120, what: "the popup hidden");
+        boot.Tick(10);
+    }
+
+    [Fact]
+    public void ASkinOfTheDayShowsItsIconAndTheClaimUnlocksSelectsAndPutsItOnTheSwarm()
+    {
+        using var boot = Boot(claimedDays: 0);
+        boot.RunUntil(() => PopupUp, maxFrames: 600, what: "the popup");
+        var frost = Scripts.Utils.NewShop.ShopAPI.Instance!.GetItemByName("Arrow_Frost")!;
+        var today = Popup.daySlots[0].GetComponentInChildren<DayPanelView>()!;
+        Assert.NotNull(frost.spriteIcon);
+        Assert.Same(frost.spriteIcon, today.rewardImage!.Sprite);
+
+        ClaimToday(boot);
+        Assert.True(frost.IsUnlocked);
+        Assert.Equal("Arrow_Frost", Prefs.GetString(Scripts.Utils.NewShop.ShopAPI.ArrowSelectedKey, ""));
+        var swarm = EngineObject.FindObjectOfType<CorvShared.VaskGame.BaseSwarm>()!;
+        Assert.All(swarm.swarmUnits, u => Assert.Equal("Arrow_Frost", u.pivotModel!.GetChild(0).GameObject.GetComponentInChildren<MeshFilter>(true)!.SharedMesh!.Name));
+        Assert.Equal(1, Prefs.GetInt("DailyRewardDay", 0));
+        Assert.Equal(20, WalletAPI.Instance.Coins);
+        Assert.Contains(EngineObject.FindObjectsOfType<OnScreenMessageView>(), t => t.messageText!.Value == "New skin obtained!");
+    }
+
+    [Fact]
+    public void ASkinTheDayGivesThatIsOwnedPaysItsCoinsAndTheDayStillMovesOn()
+    {
+        using var boot = Boot(claimedDays: 1);
+        ClaimToday(boot);
+        Assert.Equal(20 + Scripts.Gameplay.Rewards.ItemsRewardProvider.DefaultCoinValue, WalletAPI.Instance.Coins);
+        Assert.Equal(2, Prefs.GetInt("DailyRewardDay", 0));
+        Assert.NotEqual(0, Prefs.GetInt("DailyRewardClaimTimestamp", 0));
+    }
+}

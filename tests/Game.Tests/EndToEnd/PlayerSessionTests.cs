@@ -175,49 +175,5 @@ public sealed class PlayerSessionTests
         return seen;
     }
 
-    private static Vector2 Centre(RectTransform rect)
-    {
-        var r = rect.ScreenRect;
-        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-    }
-
-    /// <summary>
-    /// Finger 0 as the window feeds the left mouse button: reported down at its position on every frame
-    /// while held, up once on release, each report before the frame runs.
-    /// </summary>
-    private sealed class HostFinger(BootHarness boot)
-    {
-        private readonly InputSystem _input = InputSystem.Of(boot.World);
-        private Vector2 _at;
-        private bool _down;
-
-        public void Press(Vector2 at)
-        {
-            _at = at;
-            _down = true;
-            Hold(0f);
-        }
-
-        /// <summary>One frame with the finger held, moved sideways by <paramref name="dx"/> pixels, kept on the screen.</summary>
-        public void Hold(float dx)
-        {
-            _at.X = Math.Clamp(_at.X + dx, 0f, Screen.Width);
-            if (_down) _input.FeedFinger(0, _at, down: true);
-            boot.Tick();
-        }
-
-        public void Release()
-        {
-            if (!_down) return;
-            _down = false;
-            _input.FeedFinger(0, _at, down: false);
-            boot.Tick();
-        }
-
-        public void Tap(Vector2 at)
-        {
-            Press(at);
-            Release();
-        }
-    }
+    private static Vector2 Centre(RectTransform rect) => HostFinger.Centre(rect);
 }

@@ -150,17 +150,19 @@ public sealed class ShopDataTests : IDisposable
     }
 
     [Fact]
-    public void ARandomPickNeverGivesTheLastCandidateUnlessItIsAlone()
+    public void ARandomPickCanGiveEveryLockedCandidateTheLastOneIncluded()
     {
         var shop = Shop();
         GameRandom.InitState(5);
         var drawn = new HashSet<string>();
         for (int i = 0; i < 200; i++) drawn.Add(shop.GetRandomLockedItem(ItemType.ARROW, TabCategory.REGULAR)!.keyName);
-        Assert.Equal(["A", "B"], drawn.Order());
+        Assert.Equal(["A", "B", "C"], drawn.Order());
 
         shop.UnlockItem("A");
-        // B and C left: the first is always drawn.
-        for (int i = 0; i < 20; i++) Assert.Equal("B", shop.GetRandomLockedItem(ItemType.ARROW, TabCategory.REGULAR)!.keyName);
+        // B and C left: both come up.
+        drawn.Clear();
+        for (int i = 0; i < 100; i++) drawn.Add(shop.GetRandomLockedItem(ItemType.ARROW, TabCategory.REGULAR)!.keyName);
+        Assert.Equal(["B", "C"], drawn.Order());
         shop.UnlockItem("B");
         Assert.Equal("C", shop.GetRandomLockedItem(ItemType.ARROW, TabCategory.REGULAR)!.keyName);
         shop.UnlockItem("C");

@@ -137,9 +137,15 @@ public sealed class SkinApplierTests
     [Fact]
     public void TheShippedShopHasEveryArrowSkinWithAModelAndFreeDefaults()
     {
-        var data = new ShopDataManager(ShopCatalogue.Build());
+        var config = ShopCatalogue.Build();
+        var data = new ShopDataManager(config);
+        Assert.Equal(Enum.GetValues<TabCategory>(), config.tabs.Select(t => t.tabCategory));
         Assert.Equal(ArrowSkins.All.Select(s => s.Key).Order(), data.arrowsDatas.Keys.Order());
-        foreach (var item in data.arrowsDatas.Values) Assert.Equal(item.keyName, item.shopTemplate!.Name);
+        foreach (var item in data.arrowsDatas.Values) Assert.NotNull(ArrowSkins.Model(item.keyName));
+        // Every item shows its own icon and a preview model, and every list has its buttons.
+        Assert.All(data.itemsDatas.Values, item => Assert.Equal("Preview " + item.keyName, item.shopTemplate!.Name));
+        Assert.Equal(data.itemsDatas.Count, data.itemsDatas.Values.Select(i => i.spriteIcon).Distinct().Count());
+        Assert.All(config.tabs, t => Assert.NotNull(t.arrowsData!.itemButtonTemplate?.GetComponent<ShopButtonItem>()));
         Assert.True(data.GetShopItemByName(ShopDataManager.DefaultArrow)!.startUnlocked);
         Assert.True(data.GetShopItemByName(ShopDataManager.DefaultChar)!.startUnlocked);
         foreach (var item in data.enemiesDatas.Values) Assert.Equal(item.keyName, item.enemyType.ToString());

@@ -89,6 +89,11 @@ public static class CheatMenuLayout
         Wide(p, "DailyHours", 60, y, "-1 hour", s_button, menu, m => m.DailyRewardsSubtractHours());
 
         y -= 110;
+        RowLabel(p, "Skins", y);
+        Wide(p, "CycleArrowSkins", -180, y, "Next arrow", s_button, menu, m => m.CycleArrowSkins());
+        Wide(p, "UnlockEventItems", 60, y, "Event items", s_button, menu, m => m.ButtonSetAllEventItemsUnlocked());
+
+        y -= 110;
         var environment = panel.GameObject.AddComponent<CheatMenuEnvironmentChanger>();
         environment.environmentStyles.AddRange(Environments.EnvironmentTemplates.CheatStyles());
         RowLabel(p, "Scenery", y);
@@ -188,13 +193,13 @@ public static class CheatMenuLayout
         return button;
     }
 
-    /// <summary>A clipped rect whose children the list layout places in rows.</summary>
+    /// <summary>A clipped rect whose children the grid places in rows from the top left.</summary>
     private static RectTransform List(Image panel, Vector2 position, Vector2 size, int columns, Vector2 cell, Vector2 spacing)
     {
         var list = Rect(panel.Transform, "List", s_top, position, size);
         list.GameObject.AddComponent<RectMask2D>();
-        var layout = list.GameObject.AddComponent<CheatMenuListLayout>();
-        layout.Columns = columns;
+        var layout = list.GameObject.AddComponent<GridLayoutGroup>();
+        layout.ConstraintCount = columns;
         layout.CellSize = cell;
         layout.Spacing = spacing;
         return list;

@@ -35,6 +35,7 @@ public sealed class InterfaceScene : SceneDefinition
         new GameObject("BannerLoader").AddComponent<BannerLoader>().Background = strip;
 
         UpgradePanelLayout.Build();
+        Skins.ShopScreenLayout.Build();
         DailyRewardsLayout.Build();
         OfferPopupsLayout.Build();
         CheatMenuLayout.Build();

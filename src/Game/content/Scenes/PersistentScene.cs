@@ -36,7 +36,7 @@ public sealed class PersistentScene : SceneDefinition
         new GameObject("Tracker").AddComponent<Tracker>().LevelLoader = loader;
         new GameObject("RateUsPopupDisplayer").AddComponent<RateUsPopupDisplayer>().LevelLoader = loader;
         new GameObject("InterstatialDisplayer").AddComponent<InterstatialDisplayer>().LevelLoader = loader;
-        Skins.ShopLayout.Build(new GameObject("ShopAPI"));
+        Skins.ShopLayout.Build(new GameObject("ShopAPI"), loader);
         new GameObject("AccessEnemies").AddComponent<Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies>();
         Skins.ArrowSkins.BuildSkinManager(new GameObject("ArrowSkinManager"), loader);
     }

@@ -19,9 +19,23 @@ public static class EnemyThemes
         new(EnemyCategory.Desert, Color.Hex("#D9A05B"), TabCategory.REGULAR),
         new(EnemyCategory.Sea, Color.Hex("#2E86C1"), TabCategory.REGULAR),
         new(EnemyCategory.Candy, Color.Hex("#F06FB5"), TabCategory.REGULAR),
+        new(EnemyCategory.Cheese, Color.Hex("#F4C430"), TabCategory.REGULAR),
+        new(EnemyCategory.Clouds, Color.Hex("#DDE7F0"), TabCategory.REGULAR),
+        new(EnemyCategory.City, Color.Hex("#6C757D"), TabCategory.REGULAR),
         new(EnemyCategory.Volcano, Color.Hex("#C0392B"), TabCategory.PREMIUM),
         new(EnemyCategory.Space, Color.Hex("#1B2A49"), TabCategory.PREMIUM),
         new(EnemyCategory.Halloween, Color.Hex("#E67E22"), TabCategory.PREMIUM),
+        new(EnemyCategory.Unicorn, Color.Hex("#E0AAFF"), TabCategory.EPIC),
+        new(EnemyCategory.SciFi, Color.Hex("#00B4D8"), TabCategory.EPIC),
+        new(EnemyCategory.Treasure, Color.Hex("#D4A017"), TabCategory.EPIC),
+        new(EnemyCategory.ValentinesHeart, Color.Hex("#FF4D6D"), TabCategory.VALENTINE),
+        new(EnemyCategory.ValentinesCupid, Color.Hex("#FFB3C6"), TabCategory.VALENTINE),
+        new(EnemyCategory.ValentinesTeddybears, Color.Hex("#A47148"), TabCategory.VALENTINE),
+        new(EnemyCategory.ChristmasSanta, Color.Hex("#D62828"), TabCategory.SPECIAL),
+        new(EnemyCategory.ChristmasGrinch, Color.Hex("#70E000"), TabCategory.SPECIAL),
+        new(EnemyCategory.ChristmasElf, Color.Hex("#2B9348"), TabCategory.SPECIAL),
+        new(EnemyCategory.ChristmasGingerbread, Color.Hex("#B5651D"), TabCategory.SPECIAL),
+        new(EnemyCategory.ChristmasRudolf, Color.Hex("#8B5E3C"), TabCategory.SPECIAL),
     ];
 
     private static readonly Dictionary<EnemyCategory, Material> s_materials = new();

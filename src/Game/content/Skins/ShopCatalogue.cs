@@ -1,11 +1,14 @@
+using System.Numerics;
+using Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations;
 using Scripts.Utils.NewShop;
 using Swarmline.Engine;
 
 namespace Swarmline.Game.Content.Skins;
 
 /// <summary>
-/// The shop as the game ships it: a regular tab whose items a video unlocks, and a premium tab whose
-/// items take several videos; each tab has an arrow list and an enemy list.
+/// The shop as the game ships it: a regular tab whose items a video unlocks at random, premium and
+/// epic tabs whose items take three videos each, and the valentine and special (winter) event tabs
+/// whose items come only from outside the shop. Each tab has an arrow list and an enemy list.
 /// </summary>
 public static class ShopCatalogue
 {
@@ -19,6 +22,9 @@ public static class ShopCatalogue
         };
         config.tabs.Add(Tab(TabCategory.REGULAR, ItemUnlockType.UNLOCK_WITH_AD, Color.Hex("#4FC3F7"), Color.Hex("#1E88E5")));
         config.tabs.Add(Tab(TabCategory.PREMIUM, ItemUnlockType.UNLOCK_ACCUMULATING_AD, Color.Hex("#FFD54F"), Color.Hex("#FB8C00")));
+        config.tabs.Add(Tab(TabCategory.EPIC, ItemUnlockType.UNLOCK_ACCUMULATING_AD, Color.Hex("#CE93D8"), Color.Hex("#7B1FA2")));
+        config.tabs.Add(Tab(TabCategory.VALENTINE, ItemUnlockType.UNLOCK_EVENT, Color.Hex("#FF8FAB"), Color.Hex("#C9184A")));
+        config.tabs.Add(Tab(TabCategory.SPECIAL, ItemUnlockType.UNLOCK_EVENT, Color.Hex("#80ED99"), Color.Hex("#1B7F5A")));
         return config;
     }
 
@@ -33,7 +39,8 @@ public static class ShopCatalogue
                 keyName = skin.Key,
                 startUnlocked = skin.StartUnlocked,
                 startHide = skin.StartHide,
-                shopTemplate = ArrowSkins.Model(skin.Key),
+                spriteIcon = SkinIcons.Arrow(skin),
+                shopTemplate = PreviewArrow(skin.Key),
                 itemType = ItemType.ARROW,
                 tabCategory = tab,
             });
@@ -47,6 +54,8 @@ public static class ShopCatalogue
             {
                 keyName = EnemyThemes.Key(theme.Category),
                 startUnlocked = theme.StartUnlocked,
+                spriteIcon = SkinIcons.Enemy(theme),
+                shopTemplate = PreviewEnemy(theme.Category),
                 enemyType = theme.Category,
                 itemType = ItemType.ENEMY,
                 tabCategory = tab,
@@ -69,5 +78,37 @@ public static class ShopCatalogue
     }
 
     private static ShopItemsData List(ItemType kind, TabCategory tab, ItemUnlockType unlock) =>
-        new() { Name = $"{tab} {kind}", itemType = kind, tabCategory = tab, unlockType = unlock };
+        new()
+        {
+            Name = $"{tab} {kind}",
+            itemType = kind,
+            tabCategory = tab,
+            unlockType = unlock,
+            itemButtonTemplate = ShopButtonTemplates.For(tab, unlock),
+        };
+
+    /// <summary>The arrow seen from its side, slanted upwards, turning slowly on its stand.</summary>
+    private static GameObject PreviewArrow(string key)
+    {
+        var source = ArrowSkins.Model(key)!;
+        var root = GameObject.CreateTemplate("Preview " + key);
+        var turntable = TemplateParts.Child(root, "Turntable", Vector3.Zero);
+        turntable.AddComponent<Rotator>();
+        var model = TemplateParts.Shape(turntable, "Model", source.GetComponent<MeshFilter>()!.SharedMesh!,
+            source.GetComponent<MeshRenderer>()!.SharedMaterial!, new Vector3(0f, -0.1f, 0f), new Vector3(1.6f));
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        return root;
+    }
+
+    /// <summary>The theme's figure, a little below the middle so its head stays in view.</summary>
+    private static GameObject PreviewEnemy(EnemyCategory theme)
+    {
+        var body = EnemyThemes.BodyMaterial(theme);
+        var root = GameObject.CreateTemplate("Preview " + theme);
+        var turntable = TemplateParts.Child(root, "Turntable", new Vector3(0f, -0.75f, 0f));
+        turntable.AddComponent<Rotator>();
+        TemplateParts.Shape(turntable, "Body", PrimitiveMeshes.Capsule, body, new Vector3(0, 0.38f, 0), new Vector3(0.38f));
+        TemplateParts.Shape(turntable, "Head", PrimitiveMeshes.Sphere, body, new Vector3(0, 0.87f, 0), new Vector3(0.3f));
+        return root;
+    }
 }

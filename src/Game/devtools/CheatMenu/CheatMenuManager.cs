@@ -3,6 +3,7 @@ using System.Globalization;
 using QuendleSDK;
 using Scripts.Gameplay.IdleIncrement;
 using Scripts.Utils;
+using Scripts.Utils.NewShop;
 using Swarmline.Engine;
 
 /// <summary>
@@ -183,6 +184,29 @@ public class CheatMenuManager : Component
         int ropeLevel = (int)Math.Clamp(next, 1, int.MaxValue);
         Prefs.SetInt(PrefsConstants.RopeLevel, ropeLevel);
         GameStatics.Gameplay?.SetInitialArrowCountOnArrowUpgrade(ropeLevel);
+    }
+
+    /// <summary>Puts the next mesh of the arrow-skin container on the swarm.</summary>
+    public void CycleArrowSkins()
+    {
+        var container = FindObjectOfType<ArrowSkinContainer>();
+        if (container == null)
+        {
+            Log.Error("Cheat menu: there is no ArrowSkinContainer");
+            return;
+        }
+        container.CycleSkin();
+    }
+
+    /// <summary>Unlocks every item of the special tab, then replays the level so they take effect.</summary>
+    public void ButtonSetAllEventItemsUnlocked()
+    {
+        var shop = ShopAPI.Instance;
+        if (shop == null) return;
+        // Each pass unlocks the item it drew, so the loop ends when the tab has none left.
+        while (shop.GetRandomLockedItem(TabCategory.SPECIAL) is { } item)
+            Prefs.SetInt(item.keyName, 1);
+        FindObjectOfType<LevelLoader>()?.RestartLevel();
     }
 
     public void DailyRewatdsSubtractDay() => SubtractFromDailyRewardClaim(86400);

@@ -2,6 +2,8 @@ using Scripts.Gameplay.DailyRewards.View;
 using Scripts.Gameplay.GameplayPhases;
 using Scripts.Gameplay.Rewards;
 using Scripts.Utils;
+using Scripts.Utils.NewShop;
+using Scripts.Gameplay.CommonGameplayElements;
 using Swarmline.Engine;
 
 namespace Scripts.Gameplay.DailyRewards;
@@ -13,15 +15,16 @@ public class BootDailyRewardsProcessor : Component
     public DailyRewardsPopupView dailyRewardsPopupView = null!;
     public CoinsRewardsSpritesDataAsset? coinsRewardsSpritesDataAsset;
     public CoinsMoveAnimationWin? flyingCoins;
+    public LevelLoader? levelLoader;
 
     protected override void Awake()
     {
-        // Skins come with the shop; until it exists an item reward has no provider and claims nothing.
+        var loader = levelLoader != null ? levelLoader : FindObjectOfType<LevelLoader>();
         var creator = new RewardsCreator(
             new CoinsRewardSpriteProvider(coinsRewardsSpritesDataAsset),
             new CoinsRewardProvider(WalletAPI.Instance, flyingCoins),
-            null,
-            null);
+            new ItemsRewardSpriteProvider(ShopAPI.Instance),
+            new ItemsRewardProvider(ShopAPI.Instance, loader, FindObjectOfType<ArrowsModelChanger>()));
         dailyRewardsProcessor.Init(creator, dailyRewardsPopupView, new DailyRewardsEventSender());
     }
 }

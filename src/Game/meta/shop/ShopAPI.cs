@@ -77,10 +77,11 @@ public class ShopAPI : Component
     }
 
     /// <summary>
-    /// Draws an index from 0 to count − 2, so the last candidate comes up only when it is alone.
-    /// The shop's random button draws the same way.
+    /// Draws an index uniformly over every candidate, the last one included (drawing from 0 to
+    /// count − 2 would leave the last locked item out until it was alone). The shop's random button
+    /// draws the same way.
     /// </summary>
-    public static int DrawLockedIndex(int count) => count <= 1 ? 0 : GameRandom.Range(0, count - 1);
+    public static int DrawLockedIndex(int count) => count <= 1 ? 0 : GameRandom.Range(0, count);
 
     private static ShopItem? Draw(List<ShopItem> candidates) =>
         candidates.Count == 0 ? null : candidates[DrawLockedIndex(candidates.Count)];
