@@ -25,11 +25,12 @@ public sealed class ShopScreenTests : IDisposable
 
     private ShopScreenTests(AdOutcome outcome, Action<PrefsStore>? saved = null)
     {
+        _boot = new BootHarness(saved);
+        // Before the first frame, when the game's ad SDK starts.
         AdMediation.Use(new AdsSettings
         {
             Simulation = new SimulatedAdsSettings { StartupDelay = 0.1f, LoadDelay = 0.1f, OpenDelay = 0.1f, RewardedSeconds = 0.5f, RewardedOutcome = outcome },
         });
-        _boot = new BootHarness(saved);
         _finger = new HostFinger(_boot);
         _boot.RunUntilBuilt("001");
         _boot.RunUntil(() => Run is { } run && run.GatesNavigator.CanStartGame && Mediator.mainView!.isButtonShopShowed
