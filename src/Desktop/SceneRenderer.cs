@@ -7,8 +7,8 @@ using EngineMaterial = Swarmline.Engine.Material;
 namespace Swarmline.Desktop;
 
 /// <summary>
-/// Draws a captured frame of the 3D scene into the game viewport: opaque meshes with the lit shader,
-/// blended meshes back to front, 3D text, then particles.
+/// Draws a captured frame of the 3D scene into the game viewport: opaque meshes and ropes with the
+/// lit shader, blended meshes back to front, 3D text, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -52,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
             light.Fog ? light.FogDensity : 0f);
 
         foreach (var item in frame.Opaque) DrawMesh(item);
+        DrawRopes(frame);
 
         // Blended surfaces, then text and particles, test depth but leave it unwritten.
         Rlgl.DrawRenderBatchActive();
@@ -80,6 +81,35 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetEmission(Rgb(item.EmissionColor));
         var model = GlFrame.ForRaylib(item.World);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+    }
+
+    /// <summary>A smooth rope as a tube with a ball at each joint; a chain as alternating links.</summary>
+    private void DrawRopes(RenderSnapshot frame)
+    {
+        var points = frame.RopePoints;
+        foreach (var rope in frame.Ropes)
+        {
+            var item = new MeshDrawItem { BaseColor = rope.BaseColor, EmissionColor = rope.EmissionColor };
+            int end = rope.FirstPoint + rope.PointCount - 1;
+            for (int i = rope.FirstPoint; i < end; i++)
+            {
+                var a = points[i];
+                var b = points[i + 1];
+                if (rope.Look == RopeLook.Links)
+                {
+                    item.Mesh = RopeGeometry.Link;
+                    item.World = RopeGeometry.LinkMatrix(a, b, rope.Thickness, i - rope.FirstPoint);
+                    DrawMesh(item);
+                    continue;
+                }
+                item.Mesh = RopeGeometry.Segment;
+                item.World = RopeGeometry.SegmentMatrix(a, b, rope.Thickness);
+                DrawMesh(item);
+                item.Mesh = RopeGeometry.Joint;
+                item.World = RopeGeometry.JointMatrix(b, rope.Thickness);
+                DrawMesh(item);
+            }
+        }
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -127,20 +127,25 @@ public sealed class RopeActor : Component, ILiveListMember
 
         float rest = MathF.Max(0f, RestLength) / lastIndex;
         int passes = Math.Max(1, Iterations);
+        var positions = _positions.AsSpan(0, n);
         for (int pass = 0; pass < passes; pass++)
         {
             for (int i = 0; i < lastIndex; i++)
             {
+                // Inverse masses: 1 for a free particle, 0 for an end held on its target.
                 float wa = i == 0 && firstPinned ? 0f : 1f;
                 float wb = i + 1 == lastIndex && lastPinned ? 0f : 1f;
                 float w = wa + wb;
                 if (w == 0f) continue;
-                var delta = _positions[i + 1] - _positions[i];
-                float length = delta.Length();
-                if (length < 1e-6f) continue;
+                ref var a = ref positions[i];
+                ref var b = ref positions[i + 1];
+                var delta = b - a;
+                float lengthSquared = delta.LengthSquared();
+                if (lengthSquared < 1e-12f) continue;
+                float length = MathF.Sqrt(lengthSquared);
                 var correction = delta * ((length - rest) / (length * w));
-                _positions[i] += correction * wa;
-                _positions[i + 1] -= correction * wb;
+                a += correction * wa;
+                b -= correction * wb;
             }
         }
     }

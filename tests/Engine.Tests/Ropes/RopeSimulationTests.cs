@@ -172,4 +172,34 @@ public sealed class RopeSimulationTests : IDisposable
         Assert.Equal(anchorA.Position, a.GetComponent<RopeActor>()!.GetParticlePosition(0));
         Assert.Equal(anchorB.Position, b.GetComponent<RopeActor>()!.GetParticlePosition(0));
     }
+
+    public static TheoryData<Vector3, Vector3> Segments => new()
+    {
+        { new Vector3(0f, 2f, 0f), new Vector3(0f, 1f, 0f) },
+        { new Vector3(1f, 1f, 1f), new Vector3(1f, 3f, 1f) },
+        { new Vector3(-1f, 0.5f, 2f), new Vector3(0.5f, 0.2f, 2.4f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Segments))]
+    public void ADrawnSegmentRunsFromOneParticleToTheNextAtTheRopesThickness(Vector3 a, Vector3 b)
+    {
+        const float thickness = 0.1f;
+        var segment = RopeGeometry.SegmentMatrix(a, b, thickness);
+        AssertNear(a, Vector3.Transform(new Vector3(0f, -1f, 0f), segment));
+        AssertNear(b, Vector3.Transform(new Vector3(0f, 1f, 0f), segment));
+        var rim = Vector3.Transform(new Vector3(0.5f, 0f, 0f), segment);
+        Assert.Equal(thickness / 2f, Vector3.Distance(rim, (a + b) / 2f), 3);
+
+        // Neighbouring links lie in planes a quarter turn apart, each spanning past its segment.
+        var first = RopeGeometry.LinkMatrix(a, b, thickness, 0);
+        var second = RopeGeometry.LinkMatrix(a, b, thickness, 1);
+        var firstSide = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, first));
+        var secondSide = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, second));
+        Assert.Equal(0f, Vector3.Dot(firstSide, secondSide), 3);
+        Assert.True(Vector3.Distance(Vector3.Transform(new Vector3(0f, 0.5f, 0f), first), (a + b) / 2f) > Vector3.Distance(a, b) / 2f);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

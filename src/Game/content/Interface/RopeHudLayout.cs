@@ -29,7 +29,7 @@ public static class RopeHudLayout
         var root = Stretch(canvas.Transform, "RopeHud");
 
         float width = TierCount * SegmentWidth + (TierCount - 1) * SegmentGap;
-        var bar = Rect(root, "RopeProgression", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(width + 40f, 86));
+        var bar = Rect(root, "RopeProgression", new Vector2(0.5f, 1f), new Vector2(0, -218), new Vector2(width + 40f, 86));
         Image(bar, "RoundedPanel", s_pill).PixelsPerUnitMultiplier = 0.7f;
         var view = bar.GameObject.AddComponent<RopeProgressionView>();
         view.TierBackgrounds = new Image[TierCount];

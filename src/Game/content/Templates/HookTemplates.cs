@@ -23,7 +23,11 @@ public static class HookTemplates
     public const int TierCount = Rope.MaxTier + 1;
 
     /// <summary>Length of every rope while it hangs; the eye sits this high above the slot's foot.</summary>
-    public const float RopeLength = 1.05f;
+    public const float RopeLength = 0.95f;
+
+    // Models are built at this size and scaled per tier; each tier tilts its tip up the track a little.
+    private const float ModelScale = 2.2f;
+    private static readonly Quaternion s_tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
 
     private readonly record struct TierLook(string Name, Color Shank, Color Prong, Color Glow, int Prongs, float Scale,
         bool Chain, Color Rope, Color RopeGlow, float Thickness);
@@ -31,17 +35,17 @@ public static class HookTemplates
     private static readonly TierLook[] Looks =
     [
         new("Wooden Hook", new Color(0.55f, 0.36f, 0.2f), new Color(0.62f, 0.62f, 0.66f), Color.Black, 1, 0.8f,
-            false, new Color(0.78f, 0.65f, 0.42f), Color.Black, 0.035f),
+            false, new Color(0.78f, 0.65f, 0.42f), Color.Black, 0.06f),
         new("Iron Hook", new Color(0.42f, 0.44f, 0.48f), new Color(0.55f, 0.57f, 0.62f), Color.Black, 2, 0.9f,
-            false, new Color(0.3f, 0.25f, 0.2f), Color.Black, 0.04f),
+            false, new Color(0.3f, 0.25f, 0.2f), Color.Black, 0.065f),
         new("Bronze Grapnel", new Color(0.72f, 0.45f, 0.2f), new Color(0.8f, 0.52f, 0.25f), new Color(0.1f, 0.05f, 0f), 3, 1f,
-            false, new Color(0.85f, 0.18f, 0.16f), new Color(0.12f, 0.02f, 0.02f), 0.045f),
-        new("Steel Grapnel", new Color(0.78f, 0.82f, 0.88f), new Color(0.88f, 0.92f, 0.97f), new Color(0.08f, 0.08f, 0.1f), 4, 1.1f,
-            true, new Color(0.7f, 0.74f, 0.8f), new Color(0.05f, 0.05f, 0.06f), 0.05f),
+            false, new Color(0.85f, 0.18f, 0.16f), new Color(0.12f, 0.02f, 0.02f), 0.07f),
+        new("Steel Grapnel", new Color(0.42f, 0.48f, 0.58f), new Color(0.58f, 0.64f, 0.74f), new Color(0.03f, 0.04f, 0.06f), 4, 1.1f,
+            true, new Color(0.5f, 0.55f, 0.63f), new Color(0.05f, 0.05f, 0.06f), 0.07f),
         new("Golden Grapnel", new Color(1f, 0.78f, 0.2f), new Color(1f, 0.86f, 0.35f), new Color(0.35f, 0.22f, 0.02f), 4, 1.2f,
-            true, new Color(1f, 0.8f, 0.25f), new Color(0.3f, 0.2f, 0.02f), 0.055f),
+            true, new Color(1f, 0.8f, 0.25f), new Color(0.3f, 0.2f, 0.02f), 0.075f),
         new("Crystal Grapnel", new Color(0.35f, 0.9f, 1f), new Color(0.6f, 1f, 1f), new Color(0.2f, 0.6f, 0.75f), 6, 1.35f,
-            true, new Color(0.45f, 0.95f, 1f), new Color(0.25f, 0.65f, 0.8f), 0.06f),
+            true, new Color(0.45f, 0.95f, 1f), new Color(0.25f, 0.65f, 0.8f), 0.08f),
     ];
 
     private static HookController? s_hook;
@@ -78,7 +82,7 @@ public static class HookTemplates
         var root = GameObject.CreateTemplate("Hook");
         var hook = root.AddComponent<HookController>();
         hook.hookParent = Child(root, "Model", Vector3.Zero).Transform;
-        hook.atachmentPoint = Child(root, "Eye", new Vector3(0f, 0f, -0.16f)).Transform;
+        hook.atachmentPoint = Child(root, "Eye", Vector3.Zero).Transform;
         hook.ropeDataCollection = collection;
         return hook;
     }
@@ -101,13 +105,18 @@ public static class HookTemplates
         return collection;
     }
 
-    /// <summary>A shank along the track with an eye at the back and prongs curling back from the tip.</summary>
+    /// <summary>
+    /// A shank pointing up the track from its eye (at the model's origin, where the rope hangs) with
+    /// prongs curling back from the tip.
+    /// </summary>
     private static GameObject BuildHookModel(TierLook look)
     {
         var shankMaterial = Lit(look.Name + " Shank", look.Shank, look.Glow);
         var prongMaterial = Lit(look.Name + " Prong", look.Prong, look.Glow);
-        var root = GameObject.CreateTemplate(look.Name);
-        root.Transform.LocalScale = new Vector3(look.Scale);
+        var holder = GameObject.CreateTemplate(look.Name);
+        holder.Transform.LocalScale = new Vector3(look.Scale * ModelScale);
+        holder.Transform.LocalRotation = s_tilt;
+        var root = Child(holder, "Body", new Vector3(0f, 0f, 0.1f));
 
         var shank = Shape(root, "Shank", PrimitiveMeshes.Cylinder, shankMaterial, new Vector3(0f, 0f, 0.05f), new Vector3(0.05f, 0.13f, 0.05f));
         shank.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -127,7 +136,7 @@ public static class HookTemplates
             var barb = Shape(arm, "Barb", PrimitiveMeshes.Capsule, prongMaterial, new Vector3(0f, 0.15f, -0.03f), new Vector3(0.028f, 0.045f, 0.028f));
             barb.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.1f);
         }
-        return root;
+        return holder;
     }
 
     private static BaseRopeSimulationController BuildRope(TierLook look, int tier)

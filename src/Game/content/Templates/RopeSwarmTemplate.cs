@@ -28,7 +28,7 @@ public static class RopeSwarmTemplate
     public const float SlotSpacing = 0.36f;
 
     /// <summary>Height of the hooks above the road; the ropes hang about a metre below them.</summary>
-    public const float HookHeight = 1.9f;
+    public const float HookHeight = 1.5f;
 
     /// <summary>Collider radius = scale × squeeze × row width × 5: half the row's width.</summary>
     public const float ColliderScale = 0.1f;
@@ -82,7 +82,7 @@ public static class RopeSwarmTemplate
         ArrowFormationTemplate.SwarmCollider(root, HookHeight - HookTemplates.RopeLength * 0.5f);
 
         var countView = ArrowFormationTemplate.CountLabel(root);
-        countView.Transform.LocalPosition = new Vector3(0f, HookHeight + 0.75f, 0f);
+        countView.Transform.LocalPosition = new Vector3(0f, HookHeight + 0.9f, 0f);
         view.Swarm = swarm;
         view.ArrowCountView = countView;
         ArrowFormationTemplate.AddUpgradeEffects(root);
