@@ -51,6 +51,8 @@ public abstract class BaseSwarmUnitsController : Component
     public int minSwarmUnitTier;
     public int maxSwarmUnitTier = 4;
     private int currentSwarmUnitTier;
+    // Tiers taken by blunting saws; the count's tier stays this far down for the rest of the run.
+    private int tierPenalty;
     private int fireRateLevel;
     public AnimationCurve fireRateLevelEvaluation_Interval = new(new Keyframe(0f, 1f));
     public AnimationCurve fireRateLevelEvaluation_Speed = new(new Keyframe(0f, 1f));
@@ -176,6 +178,18 @@ public abstract class BaseSwarmUnitsController : Component
         Prefs.SetInt(PrefsConstants.RopeTier, t);
         if (t > currentSwarmUnitTier) IncreaseSwarmUnitTier(t - currentSwarmUnitTier);
         else if (t < currentSwarmUnitTier) DecreaseSwarmUnitTier(currentSwarmUnitTier - t);
+    }
+
+    /// <summary>
+    /// A blunting hit: the units' tier drops by <paramref name="amount"/> and stays that far below what
+    /// the count earns. At the lowest tier the drop costs units instead, as any tier loss there does.
+    /// </summary>
+    public void LowerSwarmUnitTier(int amount)
+    {
+        if (amount <= 0) return;
+        if (currentSwarmUnitTier - amount >= minSwarmUnitTier) tierPenalty += amount;
+        DecreaseSwarmUnitTier(amount);
+        OnArrowCountChanged(CurrentSwarmUnitsCount);
     }
 
     public bool IsMaxInitialSwarmUnitsTierReached() => StoredBaseTier >= maxSwarmUnitTier;
@@ -381,6 +395,7 @@ public abstract class BaseSwarmUnitsController : Component
         int target = ropesUpgradeConfig.GetTierForNumberOfRopes(CurrentSwarmUnitsCount);
         if (target < stored) target = stored;
         else if (target > maxSwarmUnitTier) target = maxSwarmUnitTier;
+        if (tierPenalty > 0) target = Math.Max(minSwarmUnitTier, target - tierPenalty);
         if (target > currentSwarmUnitTier) IncreaseSwarmUnitTier(target - currentSwarmUnitTier);
         else if (target < currentSwarmUnitTier) DecreaseSwarmUnitTier(currentSwarmUnitTier - target);
     }

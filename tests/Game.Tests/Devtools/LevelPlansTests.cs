@@ -32,13 +32,13 @@ public sealed class LevelPlansTests
         {
             var counts = LevelGenerator.CountsWithBestChoice(plan, 1);
             Assert.All(counts, c => Assert.True(c >= 1, $"{plan.Name}: the best path runs out ({string.Join(",", counts)})"));
-            int count = 1;
-            foreach (var row in plan.Rows)
+            for (int r = 0; r < plan.Rows.Length; r++)
             {
+                var row = plan.Rows[r];
+                int count = r == 0 ? 1 : counts[r - 1];
                 var gates = row.Split('|').Select(GatePlan.Parse).ToArray();
                 if (gates.Length == 2)
                     Assert.True(gates[0].Apply(count) != gates[1].Apply(count), $"{plan.Name}: row '{row}' offers no choice at {count}");
-                count = gates.Max(g => g.Apply(count));
             }
         }
     }

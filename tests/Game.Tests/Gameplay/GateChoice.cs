@@ -11,7 +11,9 @@ namespace Swarmline.Game.Tests.Gameplay;
 internal static class GateChoice
 {
     /// <summary>Sideways offset of the chosen still-open gate in the nearest row ahead, or null past the last row.</summary>
-    public static float? OffsetAhead(IReadOnlyList<Door> gates, SplineComputer track, float swarmPercent, int count, bool worst = false)
+    /// <param name="hazard">Units the obstacles in front of a gate would take on the way to it; none when null (a careless line).</param>
+    public static float? OffsetAhead(IReadOnlyList<Door> gates, SplineComputer track, float swarmPercent, int count, bool worst = false,
+        Func<Door, double, int>? hazard = null)
     {
         double nearest = double.MaxValue;
         foreach (var gate in gates)
@@ -29,7 +31,7 @@ internal static class GateChoice
             if (!IsOpen(gate)) continue;
             var sample = track.Project(gate.Transform.Position);
             if (Math.Abs(sample.Percent - nearest) > 0.004) continue;
-            int after = Outcome(gate, count);
+            int after = Outcome(gate, count - (hazard?.Invoke(gate, sample.Percent) ?? 0));
             if (chosen is not null && (worst ? after >= chosenCount : after <= chosenCount)) continue;
             chosenCount = after;
             chosen = Vector3.Dot(gate.Transform.Position - sample.Position, sample.Right);

@@ -16,6 +16,7 @@ namespace Swarmline.Game.Content;
 /// <item>"Arrow 0".."Arrow N-1": a sunflower spread in the container's XY plane, filled from the centre
 /// outwards in list order, so the first N shown always make a tidy round cloud; only the first is on.</item>
 /// <item>"Swarm Collider" (tag "SingleArrow"): the trigger the count model sizes, outside the squeezed container.</item>
+/// <item>"Reward Collector" (tag "Player"): takes collectable rewards.</item>
 /// <item>"Arrow Count": the label over the swarm; "Puff": the view's puff effect.</item>
 /// </list>
 /// </summary>
@@ -117,6 +118,15 @@ public static class ArrowFormationTemplate
         collider.Direction = CapsuleDirection.Z;
         collider.Height = 0.8f;
         collider.Radius = 0.05f;
+        // Ramps raise the whole swarm, its collider with it; the pace comes from the run's follower.
+        colliderObject.AddComponent<Tallowin.Gameplay.RampObstacleClient>().target = root.Transform;
+
+        var collector = Child(root, "Reward Collector", new Vector3(0f, height, 0f));
+        collector.Tag = Tallowin.Gameplay.BaseCollectableReward.PlayerTag;
+        var reach = collector.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 0.6f;
+        collector.AddComponent<Tallowin.Gameplay.RewardCollector>();
         return collider;
     }
 

@@ -46,6 +46,8 @@ public static class LevelCatalogue
         config.Collectables.Add(new LevelCollectableGameplayElement { Name = "Coin", Type = LevelCollectableType.Coin, Template = Coin() });
         config.Collectables.Add(new LevelCollectableGameplayElement { Name = "Coin Bag", Type = LevelCollectableType.CoinBag, Template = CoinBag() });
 
+        config.ObstaclePlacer = new ObstacleGameplayElement { Name = "Obstacle Placer", Template = ObstacleTemplates.Register() };
+
         config.LevelEnds.Add(new EndLevelGameplayElement
         {
             Name = "Platforms",

@@ -3,6 +3,7 @@ using Scripts.Dynamic_Load_System;
 using Scripts.Dynamic_Load_System.Parsers;
 using Scripts.Gameplay.LevelCollectables;
 using Swarmline.Engine;
+using Tallowin.Gameplay;
 
 namespace Swarmline.Game.Devtools.LevelGeneration;
 
@@ -129,7 +130,29 @@ public static class LevelGenerator
         }
         data.baseDoorProfiles = doors.ToArray();
         data.baseLevelCollectableProfiles = coins.ToArray();
+        data.baseObstacleProfiles = plan.Obstacles.Select(o => Obstacle(spline, plan, o)).ToArray();
         return data;
+    }
+
+    private static BaseObstacleProfile Obstacle(SplineComputer spline, LevelPlan plan, ObstaclePlan obstacle)
+    {
+        float distance = LeadIn + obstacle.Row * plan.RowSpacing - obstacle.Before;
+        float side = obstacle.Lane switch
+        {
+            ObstacleLane.Left => -GateOffset,
+            ObstacleLane.Right => GateOffset,
+            _ => 0f,
+        };
+        var at = Place(spline, distance, side);
+        return new BaseObstacleProfile
+        {
+            worldPosition = at.Position,
+            eulerAngles = at.Euler,
+            percentOnSpline = Math.Round(spline.Travel(0, distance), 5),
+            obstacleType = obstacle.Type,
+            obstacleConfig = obstacle.Config,
+            scale = Vector3.One,
+        };
     }
 
     private static (Vector3 Position, Vector3 Euler) Place(SplineComputer spline, float distance, float side)
@@ -162,18 +185,65 @@ public static class LevelGenerator
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
-    /// <summary>Count after each row when the player always takes the gate that leaves more units (sliding gates taken).</summary>
-    public static int[] CountsWithBestChoice(LevelPlan plan, int startCount)
+    /// <summary>
+    /// Count after each row (and, last, after the run-out) when the player takes the gate that leaves
+    /// more units once the obstacles in its lane have taken theirs (sliding gates taken).
+    /// <paramref name="hits"/> tells which of the plan's obstacles the swarm runs into; by default
+    /// those in the chosen gate's lane and those across the road.
+    /// </summary>
+    public static int[] CountsWithBestChoice(LevelPlan plan, int startCount, Func<int, bool>? hits = null) =>
+        Play(plan, startCount, hits, null);
+
+    /// <summary>
+    /// Which of the plan's obstacles the better line surely runs into: those across the road and those
+    /// in the lane of the gate it takes (a sliding saw, or an obstacle before a lone sliding gate, may
+    /// or may not be met).
+    /// </summary>
+    public static bool[] SureHits(LevelPlan plan)
     {
-        var counts = new int[plan.Rows.Length];
+        var sure = new bool[plan.Obstacles.Length];
+        Play(plan, 1, null, sure);
+        return sure;
+    }
+
+    private static int[] Play(LevelPlan plan, int startCount, Func<int, bool>? hits, bool[]? sure)
+    {
+        var counts = new int[plan.Rows.Length + 1];
         int count = startCount;
-        for (int row = 0; row < plan.Rows.Length; row++)
+        for (int row = 0; row <= plan.Rows.Length; row++)
         {
-            count = plan.Rows[row].Split('|').Select(GatePlan.Parse).Max(g => g.Apply(count));
+            var gates = row < plan.Rows.Length ? plan.Rows[row].Split('|').Select(GatePlan.Parse).ToArray() : [];
+            int chosen = 0, best = int.MinValue;
+            for (int g = 0; g < gates.Length; g++)
+            {
+                int after = gates[g].Apply(count - Hazard(plan, row, LaneOf(g, gates.Length), count));
+                if (after > best) (best, chosen) = (after, g);
+            }
+            var lane = LaneOf(chosen, gates.Length);
+            for (int i = 0; i < plan.Obstacles.Length; i++)
+            {
+                var o = plan.Obstacles[i];
+                if (o.Row != row) continue;
+                bool hit = hits?.Invoke(i) ?? (o.SpansRoad || o.Lane == lane || o.Lane == ObstacleLane.Centre);
+                if (sure is not null) sure[i] = o.SpansRoad || o.Type != ObstacleType.MovingSaw && o.Lane != ObstacleLane.Centre && o.Lane == lane;
+                if (hit) count -= o.Cost(count);
+            }
+            if (gates.Length > 0) count = gates[chosen].Apply(count);
             if (row == plan.HordeAfterRow) count = Math.Max(0, count - Swarmline.Game.Content.HordeTemplate.Minions);
             counts[row] = count;
         }
         return counts;
+    }
+
+    private static ObstacleLane LaneOf(int gate, int gates) => gates < 2 ? ObstacleLane.Centre : gate == 0 ? ObstacleLane.Left : ObstacleLane.Right;
+
+    /// <summary>Units the lane obstacles ahead of <paramref name="row"/> in <paramref name="lane"/> would take.</summary>
+    private static int Hazard(LevelPlan plan, int row, ObstacleLane lane, int count)
+    {
+        int taken = 0;
+        foreach (var o in plan.Obstacles)
+            if (o.Row == row && o.Lane == lane && lane != ObstacleLane.Centre) taken += o.Cost(count - taken);
+        return taken;
     }
 
     public static string ToJson(LevelPlan plan) => Json.ToJson(Generate(plan), pretty: true);

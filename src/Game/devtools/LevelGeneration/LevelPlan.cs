@@ -26,6 +26,9 @@ public sealed record LevelPlan(string Name, params string[] Rows)
     /// </summary>
     public int? HordeAfterRow { get; init; }
 
+    /// <summary>Obstacles on the track, each ahead of a gate row in a lane.</summary>
+    public ObstaclePlan[] Obstacles { get; init; } = [];
+
     public EndLevelType End { get; init; } = EndLevelType.Platforms;
 
     public LevelType LevelType { get; init; } = LevelType.Regular;

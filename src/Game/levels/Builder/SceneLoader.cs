@@ -25,8 +25,10 @@ public sealed class SceneLoader : Component
 
     public List<Enemy> AllEnemies = new();
     public List<LevelCollectable> AllCollectables = new();
+    public List<BaseObstacle> AllObstacles = new();
 
     private SceneData? m_sceneData;
+    private string m_levelName = "";
     private readonly Dictionary<double, List<Door>> m_linkedDoors = new();
 
     public SceneData? CurrentSceneData => m_sceneData;
@@ -39,6 +41,7 @@ public sealed class SceneLoader : Component
     {
         if (!LevelFile.TryRead(levelName, out var data, out var error)) throw new LevelFileException(levelName, error);
         m_sceneData = data;
+        m_levelName = levelName;
         Log.Info("The data name we're loading is " + levelName);
         Build();
         return LevelMetadata.From(m_sceneData);
@@ -49,6 +52,7 @@ public sealed class SceneLoader : Component
     {
         if (!LevelFile.TryParse(levelJson, out var data, out var error)) throw new LevelFileException("(editor)", error);
         m_sceneData = data;
+        m_levelName = "(editor)";
         Build();
         return LevelMetadata.From(m_sceneData);
     }
@@ -275,17 +279,46 @@ public sealed class SceneLoader : Component
         }
     }
 
+    /// <summary>
+    /// One placer per obstacle entry, handed the entry's type and configuration text. An entry that
+    /// cannot be built (no template of its type, the wrong record for its obstacle, text that does
+    /// not read) is left out with an error naming the level and the entry; the rest of the level builds.
+    /// </summary>
     private void BuildObstacles(SceneData data, LevelEditorConfig config)
     {
         var parent = new GameObject("Obstacle Parent");
         parent.Transform.SetParent(Transform, false);
-        foreach (var entry in data.baseObstacleProfiles)
+        var template = config.ObstaclePlacer?.Template;
+        if (template is null)
         {
-            var template = config.ObstaclePlacer?.Template ?? TrackPlaceholders.ObstacleTemplate(entry.obstacleType);
+            if (data.baseObstacleProfiles.Length > 0) Log.Error($"Level {m_levelName}: the catalogue has no obstacle placer; its {data.baseObstacleProfiles.Length} obstacles are left out");
+            return;
+        }
+        for (int i = 0; i < data.baseObstacleProfiles.Length; i++)
+        {
+            var entry = data.baseObstacleProfiles[i];
             var placed = Instantiate(template, entry.worldPosition, Quaternion.Identity, Transform);
             placed.Transform.Rotation = MathUtil.FromEuler(entry.eulerAngles);
             if (data.AppliesModifiersAndScales) placed.Transform.LocalScale = entry.scale;
             placed.Transform.SetParent(parent.Transform, true);
+            var placer = placed.GetComponent<ObstaclePlacer>();
+            if (placer is null)
+            {
+                Log.Error($"Level {m_levelName}: the obstacle placer template carries no placer");
+                Destroy(placed);
+                return;
+            }
+            placer.obstacleType = entry.obstacleType;
+            placer.obstacleConfig = entry.obstacleConfig ?? "";
+            try
+            {
+                AllObstacles.Add(placer.UpdateObstacle());
+            }
+            catch (ObstacleConfigException ex)
+            {
+                Log.Error($"Level {m_levelName}: obstacle entry {i} ({entry.obstacleType}) is left out: {ex.Message}");
+                DestroyImmediate(placed);
+            }
         }
     }
 

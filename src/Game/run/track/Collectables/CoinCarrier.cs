@@ -9,8 +9,9 @@ namespace Scripts.Gameplay.CommonGameplayElements;
 
 /// <summary>
 /// Throws money stacks onto the track when the enemy or the breakable obstacle on its object goes
-/// down. A killed enemy's stacks each pay its own coin value; a broken obstacle's pay the minion's. A level-end enemy drops nothing and only
-/// bursts into its death particles.
+/// down. Each stack pays its source's coins under its source's reason: an enemy the remote coins of
+/// its type, a broken obstacle what it says its stacks are worth. A level-end enemy drops nothing and
+/// only bursts into its death particles.
 /// </summary>
 public class CoinCarrier : Component
 {
@@ -50,21 +51,7 @@ public class CoinCarrier : Component
     public static ReadOnlySpan<MoneySpawnConfig> GetRunnerMoneyStackConfig() => s_runner;
 
     /// <summary>Giants throw three, regulars two, minions one; hordes and bosses none.</summary>
-    public static ReadOnlySpan<MoneySpawnConfig> GetMoneyStackSpawnConfigurations(EnemyType type) => type switch
-    {
-        EnemyType.Giant => s_triple,
-        EnemyType.Regular => s_dual,
-        EnemyType.Minion => s_single,
-        _ => default,
-    };
-
-    private static MoneySpawnConfig[] LayoutFor(EnemyType type) => type switch
-    {
-        EnemyType.Giant => s_triple,
-        EnemyType.Regular => s_dual,
-        EnemyType.Minion => s_single,
-        _ => [],
-    };
+    public static ReadOnlySpan<MoneySpawnConfig> GetMoneyStackSpawnConfigurations(EnemyType type) => LayoutForEnemy(type);
 
     private static MoneySpawnConfig[]? LayoutForStacks(int stacks) => stacks switch
     {
@@ -81,31 +68,51 @@ public class CoinCarrier : Component
             ShowParticleEffects(hitEnemy);
             return;
         }
-        var layout = hitEnemy.bRunning ? s_runner : LayoutFor(enemyHealth.EnemyType);
+        var layout = hitEnemy.bRunning ? s_runner : LayoutForEnemy(enemyHealth.EnemyType);
         var parent = hitEnemy.Transform.Parent;
-        Throw(parent?.Parent, hitEnemy.Transform.Position, layout, RemoteConfigAPI.ENEMY_COINS.Get(enemyHealth.EnemyType));
+        var (coins, reason) = GetEnemyStackReward(enemyHealth.EnemyType);
+        Throw(parent?.Parent, hitEnemy.Transform.Position, layout, coins, reason);
+    }
+
+    private static MoneySpawnConfig[] LayoutForEnemy(EnemyType type) => type switch
+    {
+        EnemyType.Giant => s_triple,
+        EnemyType.Regular => s_dual,
+        EnemyType.Minion => s_single,
+        _ => [],
+    };
+
+    /// <summary>What one stack of a killed enemy pays: the remote coins of its type; a horde's minions book theirs as such.</summary>
+    public static (int Coins, WalletUpdateReason Reason) GetEnemyStackReward(EnemyType type)
+    {
+        int coins = RemoteConfigAPI.ENEMY_COINS.Get(type);
+        return (coins, type == EnemyType.Horde ? WalletUpdateReason.HordeMinion : WalletUpdateReason.RoadKill);
     }
 
     public void HandleObstacleDestroyed(ObstacleDestructionResult result)
     {
         var layout = LayoutForStacks(result.MoneyStacks);
         if (layout is null || result.Obstacle == null) return;
-        Throw(result.Obstacle.Transform.Parent?.Parent, result.Obstacle.GetMoneySpawnPoint().Position, layout, RemoteConfigAPI.ENEMY_COINS.Minion);
+        var (coins, reason) = result.Obstacle.GetMoneyStackReward();
+        Throw(result.Obstacle.Transform.Parent?.Parent, result.Obstacle.GetMoneySpawnPoint().Position, layout, coins, reason);
     }
 
-    private void Throw(Transform? targetParent, Vector3 pos, MoneySpawnConfig[] layout, int coinsPerStack)
+    private void Throw(Transform? targetParent, Vector3 pos, MoneySpawnConfig[] layout, int coins, WalletUpdateReason reason)
     {
         for (int k = 0; k < layout.Length; k++)
         {
             var config = layout[k];
-            Tweens.DelayedCall(FirstThrowDelay + ThrowInterval * k, () => SpawnMoneyBag(targetParent, pos, config, coinsPerStack), realTime: true);
+            Tweens.DelayedCall(FirstThrowDelay + ThrowInterval * k, () => SpawnMoneyBag(targetParent, pos, config, coins, reason), realTime: true);
         }
     }
 
-    /// <summary>Throws one stack that pays <paramref name="coins"/> (the "EnemyCoin" minion amount unless given), times the income multiplier.</summary>
-    public MoneyStack? SpawnMoneyBag(Transform? targetParent, Vector3 pos, MoneySpawnConfig moneySpawnConfig, int? coins = null)
+    /// <summary>A stack worth a minion's coins, booked as a road kill.</summary>
+    public MoneyStack? SpawnMoneyBag(Transform? targetParent, Vector3 pos, MoneySpawnConfig moneySpawnConfig) =>
+        SpawnMoneyBag(targetParent, pos, moneySpawnConfig, RemoteConfigAPI.ENEMY_COINS.Minion, WalletUpdateReason.RoadKill);
+
+    /// <summary>Throws one stack that pays <paramref name="coins"/> (raised by a claimed income offer) under <paramref name="reason"/> when the swarm touches it.</summary>
+    public MoneyStack? SpawnMoneyBag(Transform? targetParent, Vector3 pos, MoneySpawnConfig moneySpawnConfig, int coins, WalletUpdateReason reason)
     {
-        int pay = Math.Max(0, coins ?? RemoteConfigAPI.ENEMY_COINS.Minion);
         if (MoneyStack == null) return null;
         var stack = Instantiate(MoneyStack);
         stack.GameObject.SetActive(true);
@@ -118,7 +125,7 @@ public class CoinCarrier : Component
             HapticAPI.Instance.TriggerCoinPickup();
             SoundAPI.Instance?.PlaySFX(SoundAPI.SoundType.CollectMoney);
             stack.Collect();
-            WalletAPI.Instance.UpdateCoins(WalletUpdateReason.RoadKill, IncomeCoins.Apply(pay), false);
+            WalletAPI.Instance.UpdateCoins(reason, IncomeCoins.Apply(Math.Max(0, coins)), false);
         };
         return stack;
     }

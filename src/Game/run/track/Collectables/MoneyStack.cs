@@ -58,7 +58,7 @@ public class MoneyStack : Component
     // What may touch a stack is the swarm alone, as for the level's own pickups.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (bCollided || SwarmContact.UnitOf(other) == null) return;
+        if (bCollided || !SwarmContact.IsSwarm(other)) return;
         bCollided = true;
         SetColliderEnabled(false);
         _onCollided?.Invoke();

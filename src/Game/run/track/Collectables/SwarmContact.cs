@@ -11,6 +11,14 @@ public static class SwarmContact
 {
     public const string ArrowsTag = "Arrows";
 
+    /// <summary>
+    /// Whether the contact is the swarm's: one of its units, or the swarm's own trigger (tagged
+    /// "SingleArrow"), which is what touches the track when the units carry no colliders of their own.
+    /// </summary>
+    public static bool IsSwarm(Collider other) => other.CompareTag(SwarmColliderTag) || UnitOf(other) != null;
+
+    public const string SwarmColliderTag = "SingleArrow";
+
     public static BaseSwarmUnit? UnitOf(Collider other)
     {
         if (ArrowsEndPlatformColliderHandler.IsOnLevelEnd && other.CompareTag(ArrowsTag))

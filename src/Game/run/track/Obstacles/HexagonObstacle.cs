@@ -24,7 +24,11 @@ public class HexagonObstacle : BaseObstacle
     public int initialHP = 1;
     public int stacks = 1;
     public int hp = 1;
+    private HexagonObstacleConfig config = new();
     private bool bDestroyed;
+
+    /// <summary>Coins per stack of a block built from the level file.</summary>
+    public int ConfiguredReward => config.reward;
 
     public int HP => hp;
     public bool IsBroken => bDestroyed;
@@ -34,6 +38,16 @@ public class HexagonObstacle : BaseObstacle
         bLevelEndObstacle = true;
         hp = initialHP;
         UpdateView();
+    }
+
+    /// <summary>A block built from the level file is a track block, sized up to stand on the road.</summary>
+    protected override void Init_Implementation(ObstacleType obstacleType, string obstacleConfig)
+    {
+        config = ReadConfig<HexagonObstacleConfig>(obstacleType, obstacleConfig);
+        bLevelEndObstacle = false;
+        initialHP = hp = Math.Max(1, config.hp);
+        stacks = NotNegative(config.stacks, "stacks");
+        Transform.LocalScale = new System.Numerics.Vector3(1.92f);
     }
 
     /// <summary>Block data from the level-end record, handed over by the block's platform.</summary>
