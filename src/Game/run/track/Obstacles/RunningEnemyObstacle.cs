@@ -164,6 +164,6 @@ public class RunningEnemyObstacle : BaseObstacle
         if (GameStatics.Gameplay?.SwarmUnitsController is not ArrowSpawner) return;
         if (runningEnemy == null) return;
         var health = runningEnemy.GetComponent<EnemyHealth>();
-        if (health != null) runningEnemy.RaiseOutOfHitPoints(health);
+        if (health != null) health.DieNow();
     }
 }
