@@ -213,7 +213,11 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         var template = Resources.Load<GameObject>(resource)
             ?? throw new InvalidOperationException($"No swarm template \"{resource}\" is registered");
         var units = EngineObject.Instantiate(template, moverObject.Transform);
-        if (spawner is SwarmRopesController ropes) RopeSwarmTemplate.Attach(units, ropes);
+        if (spawner is SwarmRopesController ropes)
+        {
+            RopeSwarmTemplate.Attach(units, ropes);
+            ShootingTemplates.AttachShooter(follower, moverObject.Transform);
+        }
         else ArrowFormationTemplate.Attach(units, spawner);
         var view = units.GetComponent<ArrowsView>()!;
         return new SwarmParts(follower, view);

@@ -84,5 +84,5 @@ public static class ShootingTargets
 {
     /// <summary>True when the target is missing, destroyed, disabled or its object is inactive.</summary>
     public static bool IsGone(IShootingTargetable? target) =>
-        target is null || (target is Component c && (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy));
+        target is null || (target is Component c && !c.IsActiveAndEnabled);
 }

@@ -23,6 +23,13 @@ public static class SwarmContact
     {
         if (ArrowsEndPlatformColliderHandler.IsOnLevelEnd && other.CompareTag(ArrowsTag))
             return ArrowsEndPlatformColliderHandler.GetArrow();
-        return other.GetComponent<BaseSwarmUnit>();
+        var unit = other.GetComponent<BaseSwarmUnit>();
+        if (unit != null) return unit;
+        // The rope swarm touches with the one collider around its row of hooks.
+        if (other.CompareTag(Scripts.Gameplay.CommonGameplayElements.Door.SwarmTag)
+            && GameStatics.Gameplay?.SwarmUnitsController is Tallowin.Gameplay.SwarmRopesController ropes
+            && ropes.Swarm is { SwarmUnits.Count: > 0 } row)
+            return row.SwarmUnits[0];
+        return null;
     }
 }
