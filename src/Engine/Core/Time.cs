@@ -51,18 +51,30 @@ public static class Time
     public static float TimeScale { get => C.TimeScale; set => C.TimeScale = value; }
 }
 
-/// <summary>Application-wide facts and settings the host reads or fills.</summary>
+/// <summary>
+/// Application-wide facts and settings the host reads or fills. The identity (name, identifier,
+/// version, data folder) belongs to the game, which sets it when its code loads.
+/// </summary>
 public static class Application
 {
     public static int TargetFrameRate { get; set; } = 60;
-    public static string Version { get; set; } = "1.0.0";
-    public static string Identifier { get; set; } = "com.swarmline.game";
-    public static string ProductName { get; set; } = "Swarmline";
+    public static string Version { get; set; } = "0.0.0";
+    public static string Identifier { get; set; } = "app";
+    public static string ProductName { get; set; } = "App";
     public static string Platform { get; set; } = "Desktop";
     public static bool IsEditor { get; set; }
 
+    /// <summary>Name of the folder under the user's data folder that holds saved data.</summary>
+    public static string DataFolderName { get; set; } = "app";
+
     /// <summary>Folder for saved data; set by the host (or a test) before start-up.</summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataPath();
+    public static string PersistentDataPath
+    {
+        get => s_persistentDataPath ?? DefaultDataPath();
+        set => s_persistentDataPath = value;
+    }
+
+    private static string? s_persistentDataPath;
 
     public static bool QuitRequested { get; private set; }
 
@@ -88,7 +100,7 @@ public static class Application
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "swarmline");
+        return Path.Combine(xdg, DataFolderName);
     }
 }
 

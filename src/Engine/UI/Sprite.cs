@@ -11,12 +11,6 @@ public enum SpriteShape
     RoundedPanel,
     Circle,
     Spinner,
-    Coin,
-    Arrow,
-    Star,
-    Lock,
-    Video,
-    Gift,
     Check,
     Cross,
     /// <summary>Pixels painted by content (<see cref="Sprite.Pixels"/>), such as an item's icon.</summary>
@@ -40,6 +34,7 @@ public sealed class Sprite
 
     public string Name { get; }
     public SpriteShape Shape { get; }
+
 
     /// <summary>Size in pixels (of the region, for a sheet).</summary>
     public int Width { get; }

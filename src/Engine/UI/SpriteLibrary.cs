@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Swarmline.Engine;
 
 /// <summary>
-/// Sprites by name. The built-in procedural ones are always there ("White", "RoundedPanel", "Circle",
-/// "Spinner", "Coin", "Arrow", "Star", "Lock", "Video", "Gift", "Check", "Cross"); content adds its own.
+/// Sprites by name. The built-in shapes are always there ("White", "RoundedPanel", "Circle",
+/// "Spinner", "Check", "Cross"); content adds its own icons and the sheet text uses for inline ones.
 /// </summary>
 public static class SpriteLibrary
 {
@@ -16,19 +16,12 @@ public static class SpriteLibrary
         Add(new Sprite("RoundedPanel", SpriteShape.RoundedPanel, 96, 96) { Border = new Vector4(36) });
         Add(new Sprite("Circle", SpriteShape.Circle, 128, 128));
         Add(new Sprite("Spinner", SpriteShape.Spinner, 128, 128));
-        Add(new Sprite("Coin", SpriteShape.Coin, 128, 128));
-        Add(new Sprite("Arrow", SpriteShape.Arrow, 128, 128));
-        Add(new Sprite("Star", SpriteShape.Star, 128, 128));
-        Add(new Sprite("Lock", SpriteShape.Lock, 128, 128));
-        Add(new Sprite("Video", SpriteShape.Video, 128, 128));
-        Add(new Sprite("Gift", SpriteShape.Gift, 128, 128));
         Add(new Sprite("Check", SpriteShape.Check, 128, 128));
         Add(new Sprite("Cross", SpriteShape.Cross, 128, 128));
-        DefaultSheet = new SpriteSheet("Icons", Get("Coin")!, Get("Star")!, Get("Arrow")!, Get("Lock")!, Get("Video")!, Get("Gift")!);
     }
 
-    /// <summary>Inline icons for text without a sheet of its own; 0 is the coin.</summary>
-    public static SpriteSheet DefaultSheet { get; set; }
+    /// <summary>Inline icons for text without a sheet of its own; content sets it (empty until then).</summary>
+    public static SpriteSheet DefaultSheet { get; set; } = new("Icons");
 
     public static Sprite White => s_sprites["White"];
 

@@ -4,14 +4,11 @@ namespace Swarmline.Engine;
 
 /// <summary>
 /// Draws procedural sprites into RGBA pixels (rows from the top) with signed distances, so edges are
-/// smooth at any size. Shapes are white (tinted by the image colour) except the coin, which is gold.
+/// smooth at any size. The built-in shapes are white (tinted by the image colour); content paints its
+/// own icons with <see cref="Paint"/> and the distance helpers below.
 /// </summary>
 public static class SpriteRasterizer
 {
-    private static readonly Color Gold = new(1f, 0.78f, 0.2f);
-    private static readonly Color GoldDark = new(0.86f, 0.58f, 0.1f);
-    private static readonly Color GoldLight = new(1f, 0.9f, 0.5f);
-
     /// <summary>RGBA bytes, <see cref="Sprite.Width"/> × <see cref="Sprite.Height"/>; null for texture sprites.</summary>
     public static byte[]? Rasterize(Sprite sprite)
     {
@@ -36,6 +33,28 @@ public static class SpriteRasterizer
         return pixels;
     }
 
+    /// <summary>
+    /// RGBA pixels (rows from the top) for <see cref="Sprite.FromPixels"/>, each from
+    /// <paramref name="shade"/> at a point of the unit space (centre 0, Y up, the shorter side spanning
+    /// -1..1) with the pixels per unit that turn a signed distance into edge coverage.
+    /// </summary>
+    public static byte[] Paint(int width, int height, Func<Vector2, float, Color> shade)
+    {
+        var pixels = new byte[width * height * 4];
+        float k = MathF.Min(width, height) * 0.5f;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var (r, g, b, a) = shade(new Vector2((x + 0.5f - width * 0.5f) / k, (height * 0.5f - y - 0.5f) / k), k).ToBytes();
+                int o = (y * width + x) * 4;
+                pixels[o] = r;
+                pixels[o + 1] = g;
+                pixels[o + 2] = b;
+                pixels[o + 3] = a;
+            }
+        return pixels;
+    }
+
     private static Color Shade(Sprite s, float x, float y, int w, int h, float k)
     {
         // Unit space: centre at 0, Y up, the shorter side spanning -1..1.
@@ -50,42 +69,21 @@ public static class SpriteRasterizer
                 var q = new Vector2(x - w * 0.5f, y - h * 0.5f);
                 return White(Cover(RoundRect(q, new Vector2(w * 0.5f, h * 0.5f), radius), 1f));
             }
-            case SpriteShape.Coin:
-            {
-                float outer = Cover(Circle(p, 0.96f), k);
-                float inner = Cover(Circle(p, 0.74f), k);
-                float shine = Cover(Circle(p - new Vector2(-0.28f, 0.3f), 0.16f), k);
-                float mark = Cover(Star(p, 0.42f, 0.2f), k);
-                var c = Color.Lerp(GoldDark, Gold, inner);
-                c = Color.Lerp(c, GoldDark, mark * inner);
-                c = Color.Lerp(c, GoldLight, shine * inner);
-                return c.WithAlpha(outer);
-            }
             default:
                 return White(Cover(Distance(s.Shape, p), k));
         }
     }
 
-    private static Color White(float alpha) => new(1f, 1f, 1f, alpha);
+    /// <summary>White at <paramref name="alpha"/>, for shapes the image colour tints.</summary>
+    public static Color White(float alpha) => new(1f, 1f, 1f, alpha);
 
     /// <summary>Coverage of a pixel from a signed distance in units of which <paramref name="pixelsPerUnit"/> fit a pixel.</summary>
-    private static float Cover(float distance, float pixelsPerUnit) => Math.Clamp(0.5f - distance * pixelsPerUnit, 0f, 1f);
+    public static float Cover(float distance, float pixelsPerUnit) => Math.Clamp(0.5f - distance * pixelsPerUnit, 0f, 1f);
 
     private static float Distance(SpriteShape shape, Vector2 p) => shape switch
     {
         SpriteShape.Circle => Circle(p, 0.96f),
         SpriteShape.Spinner => SpinnerArc(p),
-        SpriteShape.Arrow => MathF.Min(
-            Polygon(p, stackalloc Vector2[] { new(-0.8f, 0.05f), new(0f, 0.9f), new(0.8f, 0.05f) }),
-            RoundRect(p - new Vector2(0f, -0.4f), new Vector2(0.3f, 0.5f), 0.08f)),
-        SpriteShape.Star => Star(p, 0.95f, 0.42f),
-        SpriteShape.Lock => MathF.Min(
-            RoundRect(p - new Vector2(0f, -0.35f), new Vector2(0.7f, 0.55f), 0.14f),
-            MathF.Max(MathF.Abs(Circle(p - new Vector2(0f, 0.25f), 0.45f)) - 0.13f, -p.Y + 0.2f)),
-        SpriteShape.Video => MathF.Max(
-            RoundRect(p, new Vector2(0.9f, 0.62f), 0.2f),
-            -Polygon(p, stackalloc Vector2[] { new(-0.25f, 0.35f), new(0.38f, 0f), new(-0.25f, -0.35f) })),
-        SpriteShape.Gift => Gift(p),
         SpriteShape.Check => MathF.Min(Segment(p, new(-0.65f, 0.02f), new(-0.2f, -0.5f)), Segment(p, new(-0.2f, -0.5f), new(0.7f, 0.55f))) - 0.14f,
         SpriteShape.Cross => MathF.Min(Segment(p, new(-0.6f, -0.6f), new(0.6f, 0.6f)), Segment(p, new(-0.6f, 0.6f), new(0.6f, -0.6f))) - 0.14f,
         _ => 1f,
@@ -105,28 +103,15 @@ public static class SpriteRasterizer
         return ring;
     }
 
-    private static float Gift(Vector2 p)
-    {
-        float box = RoundRect(p - new Vector2(0f, -0.4f), new Vector2(0.72f, 0.5f), 0.06f);
-        float lid = RoundRect(p - new Vector2(0f, 0.22f), new Vector2(0.86f, 0.16f), 0.05f);
-        float body = MathF.Min(box, lid);
-        // A ribbon gap down the middle, then a bow of two loops on top.
-        body = MathF.Max(body, -(MathF.Abs(p.X) - 0.07f));
-        float bow = MathF.Min(
-            MathF.Abs(Circle(p - new Vector2(-0.24f, 0.56f), 0.2f)) - 0.07f,
-            MathF.Abs(Circle(p - new Vector2(0.24f, 0.56f), 0.2f)) - 0.07f);
-        return MathF.Min(body, bow);
-    }
+    public static float Circle(Vector2 p, float r) => p.Length() - r;
 
-    private static float Circle(Vector2 p, float r) => p.Length() - r;
-
-    private static float RoundRect(Vector2 p, Vector2 half, float r)
+    public static float RoundRect(Vector2 p, Vector2 half, float r)
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
         var ba = b - a;
@@ -135,7 +120,7 @@ public static class SpriteRasterizer
     }
 
     /// <summary>Signed distance to a simple polygon (inside negative), by edges and crossings.</summary>
-    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         bool inside = false;
@@ -151,7 +136,8 @@ public static class SpriteRasterizer
         return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
     }
 
-    private static float Star(Vector2 p, float outer, float inner)
+    /// <summary>Signed distance to a five-pointed star, point up.</summary>
+    public static float Star(Vector2 p, float outer, float inner)
     {
         Span<Vector2> v = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)

@@ -21,6 +21,13 @@ public sealed class AudioTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
     }
 
+    private static readonly AudioClip Coin = Tone("Coin", 0.2f);
+    private static readonly AudioClip Pop = Tone("Pop", 0.1f);
+    private static readonly AudioClip Click = Tone("Click", 0.05f);
+
+    private static AudioClip Tone(string name, float seconds) =>
+        AudioClip.Create(name, Enumerable.Range(0, (int)(seconds * 22050)).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray(), 1, 22050);
+
     private static List<AudioRequest> Drain()
     {
         var list = new List<AudioRequest>();
@@ -33,15 +40,15 @@ public sealed class AudioTests : IDisposable
     {
         var source = new GameObject("Sound").AddComponent<AudioSource>();
         source.Volume = 0.5f;
-        source.PlayOneShot(SoundEffects.Coin);
-        source.PlayOneShot(SoundEffects.Coin, 0.5f);
-        source.PlayOneShot(SoundEffects.Pop, 3f);
+        source.PlayOneShot(Coin);
+        source.PlayOneShot(Coin, 0.5f);
+        source.PlayOneShot(Pop, 3f);
 
         Assert.Equal(
         [
-            new AudioRequest(SoundEffects.Coin, 0.5f),
-            new AudioRequest(SoundEffects.Coin, 0.25f),
-            new AudioRequest(SoundEffects.Pop, 0.5f),
+            new AudioRequest(Coin, 0.5f),
+            new AudioRequest(Coin, 0.25f),
+            new AudioRequest(Pop, 0.5f),
         ], Drain());
     }
 
@@ -51,17 +58,17 @@ public sealed class AudioTests : IDisposable
         var source = new GameObject("Sound").AddComponent<AudioSource>();
         source.PlayOneShot(null);
         source.Mute = true;
-        source.PlayOneShot(SoundEffects.Click);
+        source.PlayOneShot(Click);
         source.Mute = false;
         source.Enabled = false;
-        source.PlayOneShot(SoundEffects.Click);
+        source.PlayOneShot(Click);
         Assert.Empty(Drain());
     }
 
     [Fact]
     public void WithNobodyDrainingOnlyTheNewestRequestsAreKept()
     {
-        for (int i = 0; i < Engine.Audio.MaxPending + 10; i++) Engine.Audio.Play(SoundEffects.Click, i / 1000f);
+        for (int i = 0; i < Engine.Audio.MaxPending + 10; i++) Engine.Audio.Play(Click, i / 1000f);
         var kept = Drain();
         Assert.Equal(Engine.Audio.MaxPending, kept.Count);
         Assert.Equal(10 / 1000f, kept[0].Volume, 5);
@@ -75,26 +82,14 @@ public sealed class AudioTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "Resources"));
         File.WriteAllBytes(Path.Combine(_dir, "outside.wav"), [0]);
         Resources.Root = Path.Combine(_dir, "Resources");
-        SoundEffects.RegisterAll();
+        Resources.Register("Sounds/Coin", Coin);
 
-        Assert.Same(SoundEffects.Win, AudioClip.Load("Sounds/Win"));
+        Assert.Same(Coin, AudioClip.Load("Sounds/Coin"));
         var music = AudioClip.Load("Sounds/Music");
         Assert.NotNull(music);
         Assert.Equal(Path.Combine(_dir, "Resources", "Sounds", "Music.ogg"), music.FilePath);
         Assert.Same(music, AudioClip.Load("Sounds/Music"));
         Assert.Null(AudioClip.Load("Sounds/Missing"));
         Assert.Null(AudioClip.Load("../outside"));
-    }
-
-    [Fact]
-    public void MadeEffectsAreShortAudibleAndWithinRange()
-    {
-        foreach (var clip in SoundEffects.All)
-        {
-            Assert.InRange(clip.Length, 0.02f, 1f);
-            Assert.All(clip.Samples!, s => Assert.InRange(s, -1f, 1f));
-            Assert.True(clip.Samples!.Max(MathF.Abs) > 0.1f, clip.Name);
-            Assert.Equal(0f, clip.Samples![^1]);
-        }
     }
 }

@@ -105,18 +105,18 @@ public sealed class DrawListTests : UiFixture
     public void CanvasesDrawCameraSpaceFirstThenOverlaysBySortOrderAndFadedOutElementsAreLeftOut()
     {
         var top = MakeCanvas("Top", sortingOrder: 10);
-        MakeImage(top.Transform, "A", Vector2.Zero, new(10, 10)).Sprite = SpriteLibrary.Get("Star");
+        MakeImage(top.Transform, "A", Vector2.Zero, new(10, 10)).Sprite = SpriteLibrary.Get("Check");
         var low = MakeCanvas("Low", sortingOrder: -1);
-        MakeImage(low.Transform, "B", Vector2.Zero, new(10, 10)).Sprite = SpriteLibrary.Get("Coin");
+        MakeImage(low.Transform, "B", Vector2.Zero, new(10, 10)).Sprite = SpriteLibrary.Get("Circle");
         var world = MakeCanvas("World", sortingOrder: 50);
         world.RenderMode = RenderMode.ScreenSpaceCamera;
-        MakeImage(world.Transform, "C", Vector2.Zero, new(10, 10)).Sprite = SpriteLibrary.Get("Lock");
+        MakeImage(world.Transform, "C", Vector2.Zero, new(10, 10)).Sprite = SpriteLibrary.Get("Cross");
         var hidden = MakeImage(top.Transform, "Hidden", Vector2.Zero, new(10, 10));
         hidden.Alpha = 0.5f;
         hidden.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
 
         var list = Build();
-        Assert.Equal(["Lock", "Coin", "Star"], list.Commands.ToArray().Select(c => c.Sprite!.Name));
+        Assert.Equal(["Cross", "Circle", "Check"], list.Commands.ToArray().Select(c => c.Sprite!.Name));
         Assert.Equal(1, list.OverlayStart);
     }
 
@@ -126,6 +126,8 @@ public sealed class DrawListTests : UiFixture
         var canvas = MakeCanvas();
         var rt = MakeRect(canvas.Transform, "Label", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(600, 100));
         var label = rt.GameObject.AddComponent<Text>();
+        var coin = SpriteLibrary.Get("Circle")!;
+        label.SpriteSheet = new SpriteSheet("Coins", coin);
         label.Value = "<sprite=0>+250";
         label.Color = Color.Black;
 
@@ -133,7 +135,7 @@ public sealed class DrawListTests : UiFixture
         Assert.Equal(4, list.Glyphs.Length);
         Assert.Equal("+250", new string(list.Glyphs.ToArray().Select(g => (char)g.Codepoint).ToArray()));
         var icon = list.Commands.ToArray().Single(c => c.Kind == UiDrawKind.Triangles);
-        Assert.Same(SpriteLibrary.Get("Coin"), icon.Sprite);
+        Assert.Same(coin, icon.Sprite);
         Assert.All(list.Glyphs.ToArray(), g => Assert.Equal(Color.Black, g.Color));
         // The icon comes first, the digits after it.
         var iconRight = list.Vertices.ToArray().Max(v => v.Position.X);
@@ -147,12 +149,14 @@ public sealed class DrawListTests : UiFixture
         for (int i = 0; i < 50; i++)
         {
             var img = MakeImage(canvas.Transform, "I" + i, new(i * 4, 0), new(100, 100));
-            img.Sprite = SpriteLibrary.Get(i % 2 == 0 ? "RoundedPanel" : "Coin");
+            img.Sprite = SpriteLibrary.Get(i % 2 == 0 ? "RoundedPanel" : "Circle");
             img.Type = i % 3 == 0 ? ImageType.Sliced : ImageType.Filled;
             img.FillMethod = FillMethod.Radial360;
             img.FillAmount = 0.6f;
             var rt = MakeRect(img.Transform, "T", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-            rt.GameObject.AddComponent<Text>().Value = $"<b>{i}</b> <sprite=0>";
+            var text = rt.GameObject.AddComponent<Text>();
+            text.SpriteSheet = new SpriteSheet("Marks", SpriteLibrary.Get("Check")!);
+            text.Value = $"<b>{i}</b> <sprite=0>";
         }
         Build();
         Build();

@@ -1,6 +1,7 @@
 using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Utils;
 using Swarmline.Engine;
+using Swarmline.Game.Content;
 using Swarmline.Game.Tests.Startup;
 
 namespace Swarmline.Game.Tests.Sound;

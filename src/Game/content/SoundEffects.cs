@@ -1,9 +1,11 @@
-namespace Swarmline.Engine;
+using Swarmline.Engine;
+
+namespace Swarmline.Game.Content;
 
 /// <summary>
 /// The game's short effects, made in code at 22.05 kHz mono so no sound files ship: a click, a pop,
-/// a coin, a good gate, a bad gate, a win, a lose, a hit, a crack, an upgrade, a chest and an unlock. <see cref="RegisterAll"/> puts them under
-/// "Sounds/&lt;Name&gt;" in Resources.
+/// a coin, a good gate, a bad gate, a win, a lose, a hit, a crack, an upgrade, a chest and an unlock.
+/// <see cref="RegisterAll"/> puts them under "Sounds/&lt;Name&gt;" in the engine's Resources.
 /// </summary>
 public static class SoundEffects
 {
