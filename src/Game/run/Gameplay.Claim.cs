@@ -53,10 +53,12 @@ public partial class Gameplay
             OnClaimedLevelEndMultiplyOffer();
             AdsAPI.ShowRewarded(RewardedVideoSource.spinner, level, rewarded =>
             {
-                // A video not watched to the end pays nothing here; the wallet flushes the coins at 1x on the request.
+                // A video not watched to the end pays nothing. The player is told and stays on the
+                // screen, to try again or take the coins at 1x with the reject button.
                 if (!rewarded)
                 {
-                    ContinueAfterClaim(popup, onHid);
+                    NoRewardToast.Show();
+                    popup.ReopenChoice();
                     return;
                 }
                 popup.FlyRewardedCoins(() =>

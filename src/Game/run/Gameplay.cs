@@ -168,14 +168,26 @@ public partial class Gameplay : Component
     {
         SessionInfo.Instance.IncrementFinishedLevelCount();
         OnLevelFinished();
-        RenderWin(multiplier, onHid);
+        ShowRunEndPopup(() => RenderWin(multiplier, onHid));
     }
 
     private void StartLevelFailFlow(LevelFailReason reason, int arrowCount)
     {
         OnLevelFailed(reason, arrowCount);
         OnLevelFailedStatic?.Invoke();
-        if (LosePopupRenderer is not null) LosePopupRenderer.Render(() => OnRestartLevelRequested());
+        ShowRunEndPopup(() => LosePopupRenderer?.Render(() => OnRestartLevelRequested()));
+    }
+
+    /// <summary>
+    /// Set by the interstitial displayer for each level. Handed the run-end popup's render, it returns
+    /// true when it holds the popup back for an interstitial that plays first and renders it after.
+    /// </summary>
+    public Func<Action, bool>? RunEndPopupGate;
+
+    private void ShowRunEndPopup(Action render)
+    {
+        if (RunEndPopupGate?.Invoke(render) == true) return;
+        render();
     }
 
     /// <summary>Ends the level towards the next one, offering a bonus level first when one is due.</summary>

@@ -126,29 +126,43 @@ public sealed class BannerAndInterstitialTests : PurchaseRig
         return (displayer, gameplay);
     }
 
-    [Theory]
-    [InlineData("OnLevelFailed")]
-    [InlineData("OnLevelFinished")]
-    public void ByDefaultTheInterstitialComesASecondOfRealTimeAfterTheLevelEndsEvenWhilePaused(string levelEnd)
+    [Fact]
+    public void ByDefaultTheInterstitialComesASecondOfRealTimeAfterTheLevelEndsEvenWhilePausedAndThePopupWaitsForIt()
     {
         Boot();
         Remote("FirstInterstitial", "5");
         Prefs.SetInt(PrefsConstants.Level, 5);
         var (_, gameplay) = StartDisplayer();
+        int rendered = 0;
         Time.TimeScale = 0f;
         try
         {
-            if (levelEnd == "OnLevelFailed") Raise(gameplay, levelEnd, LevelFailReason.out_of_arrows, 0);
-            else Raise(gameplay, levelEnd);
+            Assert.True(gameplay.RunEndPopupGate!(() => rendered++), "an interstitial is due: the popup is held");
             Run(0.8f);
             Assert.Null(Ads.Showing);
             Run(0.6f);
             Assert.Equal(AdFormat.Interstitial, Ads.Showing);
+            Assert.Equal(0, rendered);
+            // This rig's interstitial closes itself after half a second.
+            Run(0.6f);
+            Assert.Null(Ads.Showing);
+            Assert.Equal(1, rendered);
         }
         finally
         {
             Time.TimeScale = 1f;
         }
+    }
+
+    [Fact]
+    public void WithNoInterstitialDueThePopupIsNotHeld()
+    {
+        Boot();
+        Prefs.SetInt(PrefsConstants.Level, 5); // not the first-interstitial level, and the cooldown runs
+        var (_, gameplay) = StartDisplayer();
+        Assert.False(gameplay.RunEndPopupGate!(() => { }));
+        Run(2f);
+        Assert.Null(Ads.Showing);
     }
 
     [Theory]

@@ -65,23 +65,75 @@ public sealed class ClaimTests
     [Theory]
     [InlineData(AdOutcome.Failed)]
     [InlineData(AdOutcome.Skipped)]
-    public void AVideoNotWatchedToTheEndPaysNothingAndTheNextLevelComesAtOnce(AdOutcome outcome)
+    public void AVideoNotWatchedToTheEndPaysNothingSaysSoAndLeavesTheWinScreenToTryAgainOrGoOn(AdOutcome outcome)
     {
-        using var rig = new ClaimRig(40, [3f], outcome);
-        rig.PlayToWinScreen();
+        using var rig = new ClaimRig(40, [2f, 3f, 4f, 5f, 6f], outcome);
+        var toasts = new List<string>();
+        Action<string> listen = toasts.Add;
+        OnScreenMessages.onShowMessage += listen;
+        try
+        {
+            rig.PlayToWinScreen();
+            rig.Tap(rig.Popup.AcceptButton);
+            rig.RunUntil(() => rig.VideoAnswer is not null, 10f);
+            rig.RunSeconds(0.5f);
 
+            Assert.False(rig.VideoAnswer!.Value.Rewarded);
+            Assert.Equal([NoRewardToast.Message], toasts);
+            Assert.Empty(rig.NextLevelRequests);
+            Assert.Empty(rig.Payouts);
+            Assert.Equal(40, rig.Wallet.TemporaryWallet.TotalCoins);
+            // The screen is back: the spinner held where it stopped, the way on shown at once.
+            int area = rig.Spinner.CurrentLevelId;
+            Assert.True(rig.RejectButton.IsInteractable());
+            rig.RunSeconds(1f);
+            Assert.Equal(area, rig.Spinner.CurrentLevelId);
+
+            rig.Tap(rig.RejectButton);
+            rig.RunUntil(() => rig.NextLevelRequests.Count > 0, 5f);
+            Assert.Equal((40, rig.BalanceBefore + 40), (Assert.Single(rig.Payouts).Delta, rig.NextLevelRequests[0].Balance));
+        }
+        finally
+        {
+            OnScreenMessages.onShowMessage -= listen;
+        }
+    }
+
+    [Fact]
+    public void ASecondTryAfterAFailedVideoPaysAtTheAreaTheSpinnerHeld()
+    {
+        using var rig = new ClaimRig(10, [2f, 3f, 4f, 5f, 6f], AdOutcome.Failed);
+        rig.PlayToWinScreen();
+        rig.Tap(rig.Popup.AcceptButton);
+        rig.RunUntil(() => rig.VideoAnswer is not null, 10f);
+        int area = rig.Spinner.CurrentLevelId;
+
+        rig.Ads.SetNextRewardedOutcome(AdOutcome.Finished);
+        rig.RunUntil(() => rig.Popup.AcceptButton.IsInteractable(), 5f);
         rig.Tap(rig.Popup.AcceptButton);
         rig.RunUntil(() => rig.NextLevelRequests.Count > 0, 10f);
 
-        var answer = rig.VideoAnswer!.Value;
-        Assert.False(answer.Rewarded);
-        var request = Assert.Single(rig.NextLevelRequests);
-        Assert.Equal(answer.Frame, request.Frame);
-        Assert.Equal(rig.BalanceBefore, request.Balance);
-        // The request's flush still pays the gathered coins, at 1x.
-        var flush = Assert.Single(rig.Payouts);
-        Assert.Equal((40, request.Frame), (flush.Delta, flush.Frame));
-        Assert.Equal(0, rig.Wallet.TemporaryWallet.TotalCoins);
+        Assert.Equal(area, rig.Spinner.CurrentLevelId);
+        Assert.Equal(10 * (area + 2), Assert.Single(rig.Payouts).Delta);
+    }
+
+    [Fact]
+    public void TheBadgeAndTheClaimButtonNameTheAreaTheSpinnerIsOn()
+    {
+        using var rig = new ClaimRig(10, [2f, 3f, 4f, 5f, 6f]);
+        rig.PlayToWinScreen();
+        var seen = new HashSet<int>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            rig.RunSeconds(1f / 60f);
+            int area = rig.Spinner.CurrentLevelId;
+            seen.Add(area);
+            string multiplier = (area + 2).ToString(System.Globalization.CultureInfo.CurrentCulture);
+            Assert.Equal("X" + multiplier, rig.Popup.MultiplierLabel.Value);
+            Assert.StartsWith("Indicator " + multiplier, rig.Popup.AcceptLabel.Value);
+            Assert.Equal($"<sprite=0>+{10 * (area + 2)}", rig.AcceptAmountText);
+        }
+        Assert.True(seen.Count >= 3, "the spinner moved over several areas");
     }
 
     [Fact]

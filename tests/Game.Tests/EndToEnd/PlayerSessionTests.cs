@@ -60,8 +60,20 @@ public sealed class PlayerSessionTests
         var win = run.WinPopupRenderer!;
         boot.RunUntil(() => OnScreen(win) && win.RejectButtonCanvasGroup.Alpha >= 1f, maxFrames: 60 * 40, what: "the win screen with its reject button");
         Assert.False(OnScreen(run.LosePopupRenderer));
+        // The screen's lines tell what the run paid and at which multiplier, and add up to the way on.
+        int gathered = WalletAPI.Instance.TemporaryWallet.TotalCoins;
+        int balance = WalletAPI.Instance.Coins;
+        var levelEnd = run.EndLevel!;
+        Assert.True(gathered > 0, "the platforms paid something");
+        Assert.Equal($"{gathered} <sprite=0>", win.IncomeFromPlatformMultiplier.Value);
+        Assert.Equal($"{gathered}  <sprite=0>", win.RejectAmount.Value);
+        Assert.Equal("x" + MathF.Round(levelEnd.Multiplier, 1).ToString("0.#"), win.AmountPlatformMultiplier.Value);
+        Assert.True(win.PlatformsLine!.GameObject.ActiveInHierarchy);
+        Assert.False(win.RopesLine!.GameObject.ActiveInHierarchy, "an arrow level shows no rope line");
+        Assert.StartsWith("CLAIM ", win.AcceptLabel.Value);
         var reject = win.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!;
         finger.Tap(Centre((RectTransform)reject.Transform));
+        Assert.Equal(balance + gathered, WalletAPI.Instance.Coins);
 
         boot.RunUntilBuilt("002");
         boot.Tick(30);

@@ -58,15 +58,31 @@ public sealed class OfferClaimTests
         manager.onRWOfferRejected += _ => rejected = true;
         int tierBefore = rig.Swarm.CurrentSwarmUnitTier;
 
-        manager.CheckOffers(1);
-        rig.RunSeconds(0.1f);
-        OffersRig.Tap(OffersRig.ButtonOf(rig.Popups.UpgradeRopes, "ClaimButton"));
-        rig.RunSeconds(4f);
+        var toasts = new List<string>();
+        Action<string> listen = toasts.Add;
+        OnScreenMessages.onShowMessage += listen;
+        try
+        {
+            manager.CheckOffers(1);
+            rig.RunSeconds(0.1f);
+            OffersRig.Tap(OffersRig.ButtonOf(rig.Popups.UpgradeRopes, "ClaimButton"));
+            rig.RunSeconds(4f);
+        }
+        finally
+        {
+            OnScreenMessages.onShowMessage -= listen;
+        }
 
         Assert.Empty(rig.Claimed);
         Assert.False(rejected);
         Assert.Equal(tierBefore, rig.Swarm.CurrentSwarmUnitTier);
         Assert.Equal(0, Prefs.GetInt(PrefsConstants.RopeTier, 0));
+        // The player is told, and finds the offer where it was: the run has not started.
+        Assert.Equal([NoRewardToast.Message], toasts);
+        Assert.True(Up(rig.Popups.UpgradeRopes));
+        OffersRig.Tap(OffersRig.ButtonOf(rig.Popups.UpgradeRopes, "RejectButton"));
+        rig.RunSeconds(0.5f);
+        Assert.True(rejected);
     }
 
     [Fact]

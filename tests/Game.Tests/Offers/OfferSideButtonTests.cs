@@ -31,6 +31,23 @@ public sealed class OfferSideButtonTests
     }
 
     [Fact]
+    public void ASideButtonWhoseVideoPaidNothingComesBackForAnotherTry()
+    {
+        using var rig = new OffersRig(Swarmline.Sdk.Ads.AdOutcome.Failed);
+        var spawner = rig.Popups.Spawner;
+        rig.Gameplay.RWOffersManager.CheckSideButtonOffers();
+        rig.RunSeconds(0.3f);
+        var income = spawner.spawnedButtons.First(b => b.offer!.OfferType == RWOfferType.MultiplyIncome);
+
+        income.OnOfferButtonClicked();
+        Assert.False(income.GameObject.ActiveSelf);
+        rig.RunSeconds(3f);
+
+        Assert.True(income.GameObject.ActiveSelf);
+        Assert.Empty(rig.Claimed);
+    }
+
+    [Fact]
     public void StartingTheRunHidesEveryButton()
     {
         using var rig = new OffersRig();

@@ -29,6 +29,7 @@ public sealed class RunEndPopupTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
+        Application.IsEditor = false;
         WalletAPI.ResetInstance();
         RemoteConfig.Reset();
         RemoteConfigAPI.ResetCaches();
@@ -58,6 +59,13 @@ public sealed class RunEndPopupTests : IDisposable
         if (ropes != 0) wallet.AddToWallet(WalletUpdateReason.LevelEndRopeLevel, ropes);
     }
 
+    /// <summary>Coins to claim and a video ready, so both buttons lead on.</summary>
+    private static void GatherWithAVideoReady()
+    {
+        Gather(40, 0);
+        Application.IsEditor = true;
+    }
+
     private void RenderWin(float multiplier = 1f) =>
         Win.Render(multiplier, () => _calls.Add("accepted"), () => _calls.Add("rejected"), () => _calls.Add("closed"));
 
@@ -72,11 +80,11 @@ public sealed class RunEndPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, 1f, "NEXT", "x1", true)]
-    [InlineData(84, 36, 2.5f, "120  <sprite=0>", "x2", false)]
-    [InlineData(10, 0, 3.5f, "10  <sprite=0>", "x4", false)]
-    public void The_labels_fill_a_tenth_of_a_second_after_rendering(int platforms, int ropes, float multiplier,
-        string reject, string platformMultiplier, bool acceptWithoutVideo)
+    [InlineData(84, 36, 2.5f, "120  <sprite=0>", "120 <sprite=0>", "x2.5")] // no rope line outside rope levels: all on the platforms line
+    [InlineData(10, 0, 3.5f, "10  <sprite=0>", "10 <sprite=0>", "x3.5")]
+    [InlineData(37, 0, 1.6f, "37  <sprite=0>", "37 <sprite=0>", "x1.6")] // the multiplier the bonus was worked out at, not rounded
+    public void The_labels_fill_a_tenth_of_a_second_after_rendering_and_add_up_to_the_payout(int platforms, int ropes, float multiplier,
+        string reject, string platformsLine, string chip)
     {
         Gather(platforms, ropes);
 
@@ -85,27 +93,54 @@ public sealed class RunEndPopupTests : IDisposable
         Run(0.15f);
 
         Assert.Equal(reject, Win.RejectAmount.Value);
-        Assert.Equal(platformMultiplier, Win.AmountPlatformMultiplier.Value);
-        Assert.Equal($"{platforms} <sprite=0>", Win.IncomeFromPlatformMultiplier.Value);
+        Assert.Equal(chip, Win.AmountPlatformMultiplier.Value);
+        Assert.Equal(platformsLine, Win.IncomeFromPlatformMultiplier.Value);
         Assert.Equal($"{ropes} <sprite=0>", Win.IncomeFromRopeUpgrade.Value);
         Assert.Equal("X3", Win.MultiplierLabel.Value);
-        // With coins to claim the accept button needs a video; with none it always leads on.
-        Assert.Equal(acceptWithoutVideo, Win.AcceptButton.Interactable);
+        Assert.False(Win.RopesLine!.GameObject.ActiveSelf, "an arrow level has no rope line");
+        // With coins to claim the accept button needs a video.
+        Assert.False(Win.AcceptButton.Interactable);
+        Assert.True(Win.AcceptButton.GameObject.ActiveInHierarchy);
         Assert.True(Win.RewardMultiplicationSpinnerWrapper.ActiveInHierarchy);
+        Assert.False(Win.NothingToMultiplyNote!.ActiveSelf);
     }
 
     [Fact]
-    public void The_accept_button_shows_the_multiplier_and_the_coins_it_would_pay()
+    public void A_win_with_nothing_gathered_offers_nothing_to_multiply_and_leads_straight_on()
+    {
+        RenderWin();
+        Run(0.15f);
+
+        Assert.Equal("NEXT", Win.RejectAmount.Value);
+        Assert.False(Win.AcceptButton.GameObject.ActiveInHierarchy, "no video for +0");
+        Assert.False(Win.RewardMultiplicationSpinnerWrapper.ActiveInHierarchy);
+        Assert.True(Win.NothingToMultiplyNote!.ActiveInHierarchy);
+        Run(0.4f);
+        Tap(RejectButton);
+        Assert.Equal(["rejected"], _calls);
+    }
+
+    [Fact]
+    public void The_accept_button_and_the_badge_show_the_multiplier_and_the_coins_it_would_pay()
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         try
         {
             Win.UpdateAcceptButtonRewardText(250, 3f);
-            Assert.Equal("Indicator 3<size=40>x</size>", Win.AcceptLabel.Value);
+            Assert.Equal("CLAIM 3<size=48>x</size>", Win.AcceptLabel.Value);
             Assert.Equal("<sprite=0>+250", Win.AcceptAmount.Value);
+            Assert.Equal("X3", Win.MultiplierLabel.Value);
             Win.UpdateAcceptButtonRewardText(92, 2.5f);
-            Assert.Equal("Indicator 2.5<size=40>x</size>", Win.AcceptLabel.Value);
+            Assert.Equal("CLAIM 2.5<size=48>x</size>", Win.AcceptLabel.Value);
+            Assert.Equal("X2.5", Win.MultiplierLabel.Value);
+
+            // The label fill after the render keeps the spinner's multiplier on the badge.
+            Gather(40, 0);
+            RenderWin();
+            Win.UpdateAcceptButtonRewardText(200, 5f);
+            Run(0.15f);
+            Assert.Equal("X5", Win.MultiplierLabel.Value);
         }
         finally
         {
@@ -135,7 +170,8 @@ public sealed class RunEndPopupTests : IDisposable
     [Fact]
     public void The_first_choice_locks_both_buttons_and_a_second_tap_does_nothing()
     {
-        RenderWin(); // no coins: accept leads on without a video
+        GatherWithAVideoReady();
+        RenderWin();
         Run(3.5f);
 
         Tap(Win.AcceptButton);
@@ -151,6 +187,7 @@ public sealed class RunEndPopupTests : IDisposable
     [Fact]
     public void Rejecting_first_leaves_accept_dead_too()
     {
+        GatherWithAVideoReady();
         RenderWin();
         Run(3.5f);
 
@@ -182,6 +219,7 @@ public sealed class RunEndPopupTests : IDisposable
     public void The_popup_takes_taps_only_once_faded_in(float fadeIn)
     {
         Win.FADE_IN_DURATION = fadeIn;
+        GatherWithAVideoReady();
         RenderWin();
 
         if (fadeIn == 0f)

@@ -127,7 +127,7 @@ public sealed class IdleUpgradeTests
         s.WaitForVideoReady();
         s.Reload();
         var rope = UpgradeSession.RopeButton;
-        Assert.Equal("<sprite=0> FREE 3x", rope.RewardedAds.Value);
+        Assert.Equal("<sprite=4> FREE 3x", rope.RewardedAds.Value);
         Assert.Equal("", rope.Cost.Value);
         Assert.True(rope.Button.Interactable);
         Assert.Equal(2, UpgradeSession.Count);
@@ -165,7 +165,7 @@ public sealed class IdleUpgradeTests
         s.WaitForVideoReady();
         s.Reload();
         var income = UpgradeSession.IncomeButton;
-        Assert.Equal("<sprite=0> FREE", income.RewardedAds.Value);
+        Assert.Equal("<sprite=4> FREE", income.RewardedAds.Value);
 
         s.Tap(income);
         s.Boot.RunUntil(() => s.IncomeUpgrades.Count > 0, maxFrames: 60 * 15, what: "the rewarded upgrade");

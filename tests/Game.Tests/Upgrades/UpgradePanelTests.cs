@@ -77,7 +77,7 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(("ADD ROPE", "Level 3", "1000  <sprite=0>", ""), (rope.Title.Value, rope.Level.Value, rope.Cost.Value, rope.RewardedAds.Value));
         Assert.Equal(rope.DisabledSprites, rope.Images.Select(i => i.Sprite));
         Assert.False(rope.IsOffered);
-        Assert.Equal(("INCOME", "Level 4", "", "<sprite=0> FREE 3x"), (income.Title.Value, income.Level.Value, income.Cost.Value, income.RewardedAds.Value));
+        Assert.Equal(("INCOME", "Level 4", "", "<sprite=4> FREE 3x"), (income.Title.Value, income.Level.Value, income.Cost.Value, income.RewardedAds.Value));
         Assert.Equal(income.EnabledSprites, income.Images.Select(i => i.Sprite));
         Assert.True(income.IsOffered);
 
@@ -100,7 +100,7 @@ public sealed class UpgradePanelTests : IDisposable
         var rope = _panel.Arrow;
         Assert.Equal(rope.EnabledSprites, rope.Images.Select(i => i.Sprite));
         Assert.True(rope.Button.Interactable);
-        Assert.Equal("<sprite=0> FREE", _panel.Income.RewardedAds.Value);
+        Assert.Equal("<sprite=4> FREE", _panel.Income.RewardedAds.Value);
         Assert.Equal("", _panel.Income.Cost.Value);
         rope.Button.OnPointerClick(_tap);
         Assert.Equal(1, _ropeTaps);

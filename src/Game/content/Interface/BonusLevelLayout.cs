@@ -54,7 +54,7 @@ public static class BonusLevelLayout
         Label(panel, "Pitch", new Vector2(0, 150), new Vector2(820, 220), "Run a golden track full of coins!", 60f, Color.White);
 
         var play = Button(panel, "PlayButton", new Vector2(0, -120), new Vector2(620, 170), s_green, s_greenLip);
-        Label(play.Transform, "Label", Vector2.Zero, new Vector2(620, 170), "<sprite=0> PLAY", 72f, Color.White);
+        Label(play.Transform, "Label", Vector2.Zero, new Vector2(620, 170), "<sprite=4> PLAY", 72f, Color.White);
         play.OnClick.AddPersistentListener(popup, p => p.OnPlayButtonTapped());
 
         var skip = Button(root, "SkipButton", new Vector2(0, -470), new Vector2(420, 110), s_panel, s_panelLip);

@@ -6,12 +6,15 @@ namespace Swarmline.Game.Content.Interface;
 
 /// <summary>
 /// The interface scene's HUD: the level pill at the top, the coin balance at the top right, the toasts
-/// under them, and the black-screen fade over everything. Nothing passive here takes touches, so a
+/// under them (above every popup), and the black-screen fade over everything. Nothing passive here takes touches, so a
 /// drag anywhere still steers the swarm.
 /// </summary>
 public static class HudLayout
 {
     public const int FadeSortingOrder = 900;
+
+    /// <summary>Toasts tell about what just happened on any screen, so they draw above every popup.</summary>
+    public const int ToastSortingOrder = 800;
 
     private static readonly Color PillColor = new(0.09f, 0.06f, 0.22f, 0.55f);
     private static readonly Color CoinGold = new(1f, 0.83f, 0.2f);
@@ -21,7 +24,7 @@ public static class HudLayout
     {
         var level = LevelBar(hud);
         var coins = CoinBalance(hud);
-        Toasts(hud);
+        Toasts();
 
         var hider = new GameObject("MainMenuHider").AddComponent<MainMenuHider>();
         hider.coinCounter = coins.GameObject;
@@ -54,9 +57,11 @@ public static class HudLayout
         return counter;
     }
 
-    private static void Toasts(Transform hud)
+    private static void Toasts()
     {
-        var area = InterfaceUi.Rect(hud, "OnScreenMessages", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(900, 120));
+        var canvas = new GameObject("Toasts Canvas").AddComponent<Canvas>();
+        canvas.SortingOrder = ToastSortingOrder;
+        var area = InterfaceUi.Rect(canvas.Transform, "OnScreenMessages", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(900, 120));
         var marker = InterfaceUi.Rect(area, "Marker", Vector2.Zero, new Vector2(900, 120));
 
         var template = InterfaceUi.Rect(area, "Message", Vector2.Zero, new Vector2(760, 110));

@@ -71,15 +71,22 @@ public static class RunEndPopupsLayout
         Panel(contents, "Panel Lip", new Vector2(0, -38), new Vector2(940, 840), s_panelLip, 1.6f);
         var panel = Panel(contents, "Panel", new Vector2(0, -20), new Vector2(940, 840), s_panel, 1.6f).Transform;
 
-        win.IncomeFromPlatformMultiplier = Earning(panel, "Platforms", new Vector2(-225, 310), "PLATFORMS", out var platformBadge);
+        win.IncomeFromPlatformMultiplier = Earning(panel, "Platforms", new Vector2(-225, 310), WinPopupRenderer.PlatformsCaptionText,
+            out var platformBadge, out win.PlatformsLine, out win.PlatformsCaption);
         win.AmountPlatformMultiplier = Label(platformBadge, "x1", 44f, Color.White);
-        win.IncomeFromRopeUpgrade = Earning(panel, "Ropes", new Vector2(225, 310), "ROPES", out var ropesBadge);
+        win.IncomeFromRopeUpgrade = Earning(panel, "Ropes", new Vector2(225, 310), "ROPES", out var ropesBadge, out win.RopesLine, out _);
         ropesBadge.GameObject.SetActive(false);
 
         var wrapper = Rect(panel, "Spinner", new Vector2(0, -230), new Vector2(10, 10));
         win.RewardMultiplicationSpinnerWrapper = wrapper.GameObject;
         var spinner = BuildSpinner(wrapper);
+        var note = Label(panel, "NothingToMultiply", new Vector2(0, -60), new Vector2(820, 260),
+            "No coins this time.\nBreak the blocks on the platforms\nto earn some!", 54f, new Color(0.85f, 0.82f, 1f));
+        note.GameObject.SetActive(false);
+        win.NothingToMultiplyNote = note.GameObject;
 
+        // What the player reads on the video button: the claim at the spinner's multiplier.
+        win.acceptLabelFormat = "CLAIM {0}<size=48>x</size>";
         var accept = Button(contents, "AcceptButton", new Vector2(0, -600), new Vector2(780, 220), new Color(0.2f, 0.78f, 0.3f), new Color(0.08f, 0.5f, 0.16f));
         win.AcceptButton = accept;
         accept.OnClick.AddPersistentListener(win, w => w.HandleAcceptTapped());
@@ -102,10 +109,12 @@ public static class RunEndPopupsLayout
     }
 
     /// <summary>A caption over a coin amount, with a badge at its right for a multiplier.</summary>
-    private static Text Earning(Transform panel, string name, Vector2 position, string caption, out RectTransform badge)
+    private static Text Earning(Transform panel, string name, Vector2 position, string caption, out RectTransform badge,
+        out RectTransform? line, out Text? captionLabel)
     {
         var box = Panel(panel, name, position, new Vector2(400, 150), new Color(0.1f, 0.06f, 0.26f, 0.7f)).Transform;
-        Label(box, "Caption", new Vector2(0, 42), new Vector2(380, 50), caption, 34f, new Color(0.72f, 0.66f, 1f));
+        line = (RectTransform)box;
+        captionLabel = Label(box, "Caption", new Vector2(0, 42), new Vector2(380, 50), caption, 34f, new Color(0.72f, 0.66f, 1f));
         var amount = Label(box, "Amount", new Vector2(-20, -22), new Vector2(300, 80), "0 <sprite=0>", 58f, Color.White);
         var badgeImage = Image(Rect(box, "Badge", new Vector2(150, -22), new Vector2(100, 70)), "RoundedPanel", s_gold);
         badgeImage.PixelsPerUnitMultiplier = 2f;

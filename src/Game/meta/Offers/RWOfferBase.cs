@@ -42,15 +42,30 @@ public abstract class RWOfferBase : IComparable<RWOfferBase>
 
     public abstract void DisplayOffer();
 
-    public virtual void ShowRewardedVideo()
+    public virtual void ShowRewardedVideo() => ShowRewardedVideo(null);
+
+    /// <summary>
+    /// Plays the offer's video. One not watched to the end gives nothing: a toast says so and
+    /// <paramref name="onNotWatched"/> puts the offer back where the player found it.
+    /// </summary>
+    public void ShowRewardedVideo(Action? onNotWatched)
     {
         AdsAPI.ShowRewarded(rewardedVideoSource, Prefs.GetInt(PrefsConstants.Level, 1), watched =>
         {
-            if (!watched) return;
+            if (!watched)
+            {
+                NoRewardToast.Show();
+                onNotWatched?.Invoke();
+                return;
+            }
             Tracker.TrackRWOfferWatched(offerType);
             Swarmline.Engine.Tweens.DelayedCall(ClaimDelaySeconds, ClaimOffer, realTime: true);
         });
     }
+
+    /// <summary>The run has not started yet, so an offer made for its start can still be taken.</summary>
+    internal static bool RunStillWaiting =>
+        GameStatics.Gameplay is { IsDestroyed: false } gameplay && !gameplay.GatesNavigator.IsStarted;
 
     protected virtual void ClaimOffer_Impl()
     {
@@ -90,7 +105,8 @@ public abstract class RWOfferBase : IComparable<RWOfferBase>
         var manager = GameStatics.UIManager;
         if (manager == null) return null;
         if (manager.ShowPopup(popupType, null) is not T popup) return null;
-        popup.SetOnClaimButtonClicked(ShowRewardedVideo);
+        // A video that paid nothing brings the popup back while the run still waits, to try again or say no.
+        popup.SetOnClaimButtonClicked(() => ShowRewardedVideo(() => { if (RunStillWaiting) DisplayOffer(); }));
         popup.SetOnRejectButtonClicked(RejectOffer);
         this.popup = popup;
         return popup;

@@ -30,10 +30,18 @@ public class RWOfferButtonBase : Component
         if (bWasClicked || offer is null) return;
         bWasClicked = true;
         HideOfferButton();
-        offer.ShowRewardedVideo();
+        offer.ShowRewardedVideo(ComeBackAfterAnUnwatchedVideo);
     }
 
     public void ShowOfferButton() => GameObject.SetActive(true);
+
+    // The offer is still there to take while the run waits for its start.
+    private void ComeBackAfterAnUnwatchedVideo()
+    {
+        if (IsDestroyed || !RWOfferBase.RunStillWaiting) return;
+        bWasClicked = false;
+        ShowOfferButton();
+    }
 
     public void HideOfferButton() => GameObject.SetActive(false);
 

@@ -1,9 +1,10 @@
+using Scripts.Utils;
 using CorvShared.UI;
 using Swarmline.Engine;
 
 namespace Tallowin.RWOffer;
 
-/// <summary>Raises the swarm's base rope tier; not offered once the base tier is at its top.</summary>
+/// <summary>Raises the swarm's base rope tier; never offered in arrow levels, and not once the base tier is at its top.</summary>
 public sealed class UpgradeRopesOffer : RWOfferBase
 {
     private readonly UpgradeRopesOfferConfig _config;
@@ -15,7 +16,7 @@ public sealed class UpgradeRopesOffer : RWOfferBase
 
     public override bool IsAvailable(int level)
     {
-        if (!base.IsAvailable(level)) return false;
+        if (!base.IsAvailable(level) || CurrentLevel.IsArrowLevel) return false;
         var gameplay = GameStatics.Gameplay;
         return gameplay == null || gameplay.SwarmUnitsController == null || !gameplay.SwarmUnitsController.IsMaxInitialSwarmUnitsTierReached();
     }

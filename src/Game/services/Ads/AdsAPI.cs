@@ -90,13 +90,24 @@ public static class AdsAPI
 
     // ---- interstitials ----
 
+    /// <summary>
+    /// Whether <see cref="ShowInterstitial"/> would show one now: the SDK is up with one loaded, no-ads
+    /// is not owned, and the cooldown has passed (on the first-interstitial level it does not apply).
+    /// </summary>
+    public static bool InterstitialDue
+    {
+        get
+        {
+            if (!IsInitialized || !BMAdvertisementManager.Instance.isInterstitialReady()) return false;
+            if (SavedLevel != RemoteConfig.GetInstance().GetInt(FirstInterstitialKey, DefaultFirstInterstitial) &&
+                NowSeconds - _nextInterstitialTime <= 0) return false;
+            return !noAdsPurchased;
+        }
+    }
+
     public static void ShowInterstitial()
     {
-        if (!IsInitialized || !BMAdvertisementManager.Instance.isInterstitialReady()) return;
-        // On the first-interstitial level the cooldown does not apply.
-        if (SavedLevel != RemoteConfig.GetInstance().GetInt(FirstInterstitialKey, DefaultFirstInterstitial) &&
-            NowSeconds - _nextInterstitialTime <= 0) return;
-        if (noAdsPurchased) return;
+        if (!InterstitialDue) return;
         Tracker.TrackInterstitialImpression();
         BMAdvertisementManager.Instance.showInterstitial();
     }

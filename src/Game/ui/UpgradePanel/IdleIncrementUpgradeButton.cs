@@ -40,8 +40,8 @@ public class IdleIncrementUpgradeButton : Component
             case IdleIncrementButtonViewModelWithRewarded rewarded:
                 ShowHeader(rewarded);
                 RewardedAds.Value = rewarded.UpgradeAmount == 1
-                    ? "<sprite=0> FREE"
-                    : string.Format(CultureInfo.InvariantCulture, "<sprite=0> FREE {0}x", rewarded.UpgradeAmount);
+                    ? "<sprite=4> FREE"
+                    : string.Format(CultureInfo.InvariantCulture, "<sprite=4> FREE {0}x", rewarded.UpgradeAmount);
                 SetSprites(true);
                 Button.Interactable = true;
                 break;

@@ -59,6 +59,9 @@ public class LevelEndBonusWithMultipliers : Component
     /// <summary>The multiplier reached so far.</summary>
     public float Multiplier => _multiplier;
 
+    /// <summary>The end giant was hit and its multiplier replaced the platforms'.</summary>
+    public bool GiantSetMultiplier { get; private set; }
+
     public int TopPlatformLevel => topPlatformLevel;
     public int EndPlatformLevel => endPlatformLevel;
     public TopPlatformSign? SpawnedTopPlatformSign => spawnedTopPlatformSign;
@@ -153,6 +156,7 @@ public class LevelEndBonusWithMultipliers : Component
         ArrowsEndPlatformColliderHandler.StartEndFlow();
         _isOver = false;
         _multiplier = 1f;
+        GiantSetMultiplier = false;
         _onBonusLevelEnded = onBonusLevelEnded;
         _spawner = spawner;
 
@@ -227,6 +231,7 @@ public class LevelEndBonusWithMultipliers : Component
     private void HandleGiantHit()
     {
         _multiplier = RemoteConfigAPI.END_GUY_MULTIPLIER;
+        GiantSetMultiplier = true;
         WalletAPI.Instance.Multiplier = _multiplier;
         var spawner = _arrowSpawner ?? _spawner;
         if (spawner != null) spawner.DecrementArrows(spawner.CurrentSwarmUnitsCount, false);

@@ -1,0 +1,23 @@
+using Scripts.Utils;
+using Swarmline.Engine;
+using Swarmline.Game.Tests.Startup;
+using Tallowin.RWOffer;
+
+namespace Swarmline.Game.Tests.Offers;
+
+/// <summary>The booted game's offers: a level is offered only what it has.</summary>
+public sealed class OffersInAnArrowLevelTests
+{
+    [Fact]
+    public void AnArrowLevelIsNotOfferedStrongerRopes()
+    {
+        using var boot = new BootHarness();
+        boot.RunUntilBuilt("001");
+        var run = GameObject.FindWithTag(LevelLoader.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
+
+        // Level 1 is the first level of every offer in the shipped record.
+        var offered = run.RWOffersManager.AvailableOffers.Select(o => o.OfferType).ToList();
+        Assert.Contains(RWOfferType.MultiplyIncome, offered);
+        Assert.DoesNotContain(RWOfferType.UpgradeRopes, offered);
+    }
+}
