@@ -129,14 +129,14 @@ public static class HordeTemplate
     {
         var minion = Child(root, $"Minion {index}", at);
         var model = Child(minion, "Model", Vector3.Zero);
-        Shape(model, "Body", PrimitiveMeshes.Capsule, Hide, new Vector3(0f, 0.5f, 0f), new Vector3(0.42f, 0.42f, 0.36f));
-        Shape(model, "Belly", PrimitiveMeshes.Sphere, Belly, new Vector3(0f, 0.45f, 0.13f), new Vector3(0.3f, 0.36f, 0.14f));
-        Shape(model, "Head", PrimitiveMeshes.Sphere, Hide, new Vector3(0f, 1.02f, 0f), new Vector3(0.44f, 0.4f, 0.4f));
+        Shape(model, "Body", PrimitiveMeshes.Capsule, Hide, new Vector3(0f, 0.36f, 0f), new Vector3(0.44f, 0.3f, 0.38f));
+        Shape(model, "Belly", PrimitiveMeshes.Sphere, Belly, new Vector3(0f, 0.34f, 0.14f), new Vector3(0.3f, 0.34f, 0.14f));
+        Shape(model, "Head", PrimitiveMeshes.Sphere, Hide, new Vector3(0f, 0.82f, 0f), new Vector3(0.46f, 0.42f, 0.42f));
         foreach (float side in new[] { -1f, 1f })
         {
-            Shape(model, side < 0 ? "Eye L" : "Eye R", PrimitiveMeshes.Sphere, Eye, new Vector3(0.1f * side, 1.07f, 0.17f), new Vector3(0.13f));
-            Shape(model, side < 0 ? "Pupil L" : "Pupil R", PrimitiveMeshes.Sphere, Pupil, new Vector3(0.1f * side, 1.07f, 0.23f), new Vector3(0.06f));
-            var horn = Shape(model, side < 0 ? "Horn L" : "Horn R", PrimitiveMeshes.Capsule, Horn, new Vector3(0.15f * side, 1.28f, 0f), new Vector3(0.07f, 0.14f, 0.07f));
+            Shape(model, side < 0 ? "Eye L" : "Eye R", PrimitiveMeshes.Sphere, Eye, new Vector3(0.1f * side, 0.87f, 0.17f), new Vector3(0.13f));
+            Shape(model, side < 0 ? "Pupil L" : "Pupil R", PrimitiveMeshes.Sphere, Pupil, new Vector3(0.1f * side, 0.87f, 0.23f), new Vector3(0.06f));
+            var horn = Shape(model, side < 0 ? "Horn L" : "Horn R", PrimitiveMeshes.Capsule, Horn, new Vector3(0.15f * side, 1.08f, 0f), new Vector3(0.07f, 0.14f, 0.07f));
             horn.Transform.LocalEulerAngles = new Vector3(0f, 0f, -25f * side);
         }
 
@@ -167,7 +167,9 @@ public static class HordeTemplate
         var coins = Burst(chestObject, "Coins", new Vector3(0f, 0.9f, 0f), 30, Gold,
             Color.Hex("#FFE27A"), Color.Hex("#FFC92800"), 5f, 0.7f, 0.22f, 0.3f).GameObject;
         coins.SetActive(false);
-        var label = Text(chestObject, "CoinsWin", new Vector3(0f, 2f, 0f), 64, Color.Hex("#FFD54A"));
+        var label = Text(chestObject, "CoinsWin", new Vector3(0f, 1.6f, 0f), 40, Color.Hex("#FFD54A"));
+        // Text sizes are in font units: a line of 40 at this scale stands about a metre tall.
+        label.Transform.LocalScale = new Vector3(0.025f);
         label.GameObject.SetActive(false);
 
         var chest = chestObject.AddComponent<ChestHorde>();

@@ -48,6 +48,8 @@ public class ChestHorde : Component
         if (txtCoinsWin != null)
         {
             txtCoinsWin.Text = "+" + CoinsPaid;
+            // The spin leaves the chest turned about; the label faces the player whatever way it landed.
+            if (Camera.Main is { } camera) txtCoinsWin.Transform.Rotation = camera.Transform.Rotation;
             txtCoinsWin.GameObject.SetActive(true);
         }
         yield return new WaitForSeconds(0.25f);
