@@ -23,9 +23,9 @@ public sealed class ShopScreenTests : IDisposable
 
     public ShopScreenTests() : this(AdOutcome.Finished) { }
 
-    private ShopScreenTests(AdOutcome outcome, Action<PrefsStore>? saved = null)
+    private ShopScreenTests(AdOutcome outcome, string? remote = null)
     {
-        _boot = new BootHarness(saved);
+        _boot = new BootHarness(remote: remote);
         // Before the first frame, when the game's ad SDK starts.
         AdMediation.Use(new AdsSettings
         {
@@ -234,6 +234,38 @@ public sealed class ShopScreenTests : IDisposable
             Prefs.GetInt(AccessEnemies.SelectedByShopKey, -1));
         _boot.RunUntil(() => first!.IsDestroyed && Run is { GatesNavigator.CanStartGame: true }, maxFrames: 600, what: "the level replayed");
         Assert.Equal("Forest", Prefs.GetString(ShopAPI.CharSelectedKey, ""));
+    }
+
+    public sealed class OpeningByItself : IDisposable
+    {
+        private readonly ShopScreenTests _shop = new(AdOutcome.Finished,
+            // The video offers stay off, so no offer stands over the shop at the level's start.
+            "{\"OpenShopStartLevel\":\"1\",\"OpenShopFrequency\":\"0\",\"RWOffersConfig\":\"{\\\"bEnabled\\\":false}\"}");
+
+        public void Dispose() => _shop.Dispose();
+
+        [Fact]
+        public void AfterAWinTheStartLevelOpensTheShopOnceAndNotAgainOnItsReplay()
+        {
+            // No win yet since the program started: the first level opens nothing.
+            Assert.False(Mediator.IsOpen);
+            SessionInfo.Instance.IncrementFinishedLevelCount();
+            Replay();
+            _shop._boot.RunUntil(() => ShopShown, maxFrames: 120, what: "the shop opened by itself");
+            Assert.Equal(1, Prefs.GetInt(ShopMediator.LastShowShopAutoKey, 0));
+            _shop.CloseShop();
+
+            Replay();
+            _shop._boot.Tick(120);
+            Assert.False(Mediator.IsOpen);
+        }
+
+        private void Replay()
+        {
+            var before = Run;
+            EngineObject.FindObjectOfType<LevelLoader>()!.RestartLevel();
+            _shop._boot.RunUntil(() => before!.IsDestroyed && Run is { GatesNavigator.CanStartGame: true }, maxFrames: 600, what: "the level again");
+        }
     }
 
     public sealed class WithFailingVideos : IDisposable

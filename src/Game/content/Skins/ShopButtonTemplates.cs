@@ -82,7 +82,9 @@ public static class ShopButtonTemplates
         var root = GameObject.CreateTemplate(name).AddComponent<RectTransform>();
         root.Set(Centre, Centre, Centre, Vector2.Zero, CellSize);
         button = root.GameObject.AddComponent<T>();
-        var ring = Image(Rect(root, "ActiveOutline", Vector2.Zero, CellSize + new Vector2(-4, -4)), "RoundedPanel", s_ring);
+        // The button shows and hides the ring by its alpha; the gold is the ring's gradient.
+        var ring = Image(Rect(root, "ActiveOutline", Vector2.Zero, CellSize + new Vector2(-4, -4)), "RoundedPanel", Color.White);
+        ring.GameObject.AddComponent<UIGradient>().SetColors(s_ring, new Color(1f, 0.9f, 0.45f));
         button.imageActiveOutline = ring;
         var face = Rect(root, "Face", Vector2.Zero, CellSize - new Vector2(30, 30));
         var faceImage = Image(face, "RoundedPanel", new Color(1f, 1f, 1f, 0.02f), takesTouches: true);

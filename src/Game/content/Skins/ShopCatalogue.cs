@@ -94,9 +94,10 @@ public static class ShopCatalogue
         var root = GameObject.CreateTemplate("Preview " + key);
         var turntable = TemplateParts.Child(root, "Turntable", Vector3.Zero);
         turntable.AddComponent<Rotator>();
+        const float slant = MathF.PI / 5f;
         var model = TemplateParts.Shape(turntable, "Model", source.GetComponent<MeshFilter>()!.SharedMesh!,
-            source.GetComponent<MeshRenderer>()!.SharedMaterial!, new Vector3(0f, -0.1f, 0f), new Vector3(1.6f));
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            source.GetComponent<MeshRenderer>()!.SharedMaterial!, Vector3.Zero, new Vector3(1.25f));
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, slant) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         return root;
     }
 
@@ -105,10 +106,10 @@ public static class ShopCatalogue
     {
         var body = EnemyThemes.BodyMaterial(theme);
         var root = GameObject.CreateTemplate("Preview " + theme);
-        var turntable = TemplateParts.Child(root, "Turntable", new Vector3(0f, -0.75f, 0f));
+        var turntable = TemplateParts.Child(root, "Turntable", new Vector3(0f, -0.45f, 0f));
         turntable.AddComponent<Rotator>();
-        TemplateParts.Shape(turntable, "Body", PrimitiveMeshes.Capsule, body, new Vector3(0, 0.38f, 0), new Vector3(0.38f));
-        TemplateParts.Shape(turntable, "Head", PrimitiveMeshes.Sphere, body, new Vector3(0, 0.87f, 0), new Vector3(0.3f));
+        TemplateParts.Shape(turntable, "Body", PrimitiveMeshes.Capsule, body, new Vector3(0, 0.26f, 0), new Vector3(0.26f));
+        TemplateParts.Shape(turntable, "Head", PrimitiveMeshes.Sphere, body, new Vector3(0, 0.6f, 0), new Vector3(0.21f));
         return root;
     }
 }

@@ -23,7 +23,6 @@ public static class ShopScreenLayout
     private static readonly Color s_green = Palette.Green;
     private static readonly Color s_greenLip = Palette.GreenLip;
     private static readonly Color s_kindOff = new(0.3f, 0.24f, 0.55f);
-    private static readonly Color s_kindOffLip = new(0.16f, 0.11f, 0.32f);
     private static readonly Color s_close = new(0.92f, 0.3f, 0.32f);
     private static readonly Color s_closeLip = new(0.6f, 0.12f, 0.16f);
 
@@ -60,8 +59,8 @@ public static class ShopScreenLayout
         view.bgGradientSpecial = Gradient.TwoColor(new Color(0.02f, 0.18f, 0.14f), new Color(0.1f, 0.4f, 0.3f, 0f));
         view.gradientBgImage.Gradient = view.bgGradientDefault;
 
-        var helper = Rect(root, "Point3DShopHelper", s_top, new Vector2(0, -470), new Vector2(10, 10));
-        view.perkDescriptionText = Label(Rect(root, "PerkDescription", s_top, new Vector2(0, -640), new Vector2(900, 120)), "", 46f, s_gold);
+        var helper = Rect(root, "Point3DShopHelper", s_top, new Vector2(0, -400), new Vector2(10, 10));
+        view.perkDescriptionText = Label(Rect(root, "PerkDescription", s_top, new Vector2(0, -650), new Vector2(900, 110)), "", 44f, s_gold);
         view.perkDescriptionText.GameObject.SetActive(false);
 
         // The close button waits above the screen and drops in.
@@ -130,7 +129,10 @@ public static class ShopScreenLayout
         on.Interactable = false;
         on.DisabledColor = Color.White;
         Decorate(on.Transform, size, label, icon);
-        var off = Button(row, name + "Disabled", position, size, s_kindOff, s_kindOffLip);
+        // Flat, without a lip: it hides as one piece when its kind is shown.
+        var offImage = Image(Rect(row, name + "Disabled", position + new Vector2(0, -6), size), "RoundedPanel", s_kindOff, takesTouches: true);
+        var off = offImage.GameObject.AddComponent<Button>();
+        off.TargetGraphic = offImage;
         Decorate(off.Transform, size, label, icon, 0.75f);
         return (on.Transform.Parent!.GameObject, off);
     }
@@ -226,9 +228,9 @@ public static class ShopScreenLayout
         view.dotsHolder = dots;
         view.dotTemplate = DotTemplate();
 
-        var unlock = Button(panel, "ButtonUnlockWithAd", new Vector2(0, -ShopMainView.OpenHeight / 2 + 150), new Vector2(640, 150), s_green, s_greenLip);
-        Image(Rect(unlock.Transform, "Video", new Vector2(-220, 0), new Vector2(100, 72)), "Video", Color.White);
-        Label(unlock.Transform, "Label", new Vector2(55, 0), new Vector2(460, 120), "UNLOCK RANDOM", 54f, Color.White);
+        var unlock = Button(panel, "ButtonUnlockWithAd", new Vector2(0, -ShopMainView.OpenHeight / 2 + 150), new Vector2(760, 150), s_green, s_greenLip);
+        Image(Rect(unlock.Transform, "Video", new Vector2(-290, 0), new Vector2(100, 72)), "Video", Color.White);
+        Label(unlock.Transform, "Label", new Vector2(55, 0), new Vector2(600, 120), "UNLOCK RANDOM", 54f, Color.White);
         unlock.OnClick.AddPersistentListener(mediator, m => m.ButtonUnlockWithAd());
         view.buttonUnlockWithAd = unlock.Transform.Parent!.GameObject;
 

@@ -123,6 +123,8 @@ public class ShopMediator : Component
         DelayClick(OpenClickLock);
         MainMenuHider.Instance?.HideAll();
         mainButton?.Hide();
+        // Nothing covers the preview's part of the screen, so the shop button slides away while it is up.
+        mainView?.HideButtonShop();
         Open(configSelected.itemTypeSelectedOpen, configSelected.tabSelectedOpen);
         mainButton?.Hide();
         Track();
