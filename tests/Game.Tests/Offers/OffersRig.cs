@@ -23,7 +23,7 @@ internal sealed class OffersRig : IDisposable
     public List<RWOfferType> Claimed { get; } = new();
     public MemoryLogSink LogSink { get; } = new();
 
-    public OffersRig(AdOutcome outcome = AdOutcome.Finished, int initialUnits = 7)
+    public OffersRig(AdOutcome outcome = AdOutcome.Finished, int initialUnits = 7, bool ropes = false)
     {
         AdsAPI.ResetForTests();
         BMAdvertisementManager.ResetForTests();
@@ -41,6 +41,7 @@ internal sealed class OffersRig : IDisposable
             TrackPoints = [new Vector3(0, 0, 0), new Vector3(0, 0, 40)],
             InitialUnits = initialUnits,
             AutoStart = true,
+            RopeSwarm = ropes,
         });
         Log.AddSink(LogSink);
         new GameObject("UIManager").AddComponent<UIManager>();

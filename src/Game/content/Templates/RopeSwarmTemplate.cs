@@ -15,7 +15,7 @@ namespace Swarmline.Game.Content;
 /// <item>"Ropes" (tag "Arrows"): the <see cref="ArrowsView"/>, the <see cref="RopesManager"/> (whose
 /// transform holds the rope simulations) and the upgrade sparks.</item>
 /// <item>"HookSlots": the <see cref="HookSlotsSwarm"/> with ten slots in a row at hook height, ordered
-/// from the middle outwards so the first ropes hang in the centre.</item>
+/// from the middle outwards so the first ropes hang in the centre; a slot is on while it holds a hook.</item>
 /// <item>"Swarm Collider" (tag "SingleArrow"): the trigger the count model sizes to the row.</item>
 /// <item>"Arrow Count": the count badge over the row.</item>
 /// <item>"Hook Upgrade Fx": gold sparks along the hooks when the "ropes one tier up" offer is claimed.</item>
@@ -73,6 +73,9 @@ public static class RopeSwarmTemplate
             var slotObject = Child(container, "Hook Slot " + i, new Vector3(SlotX(i), 0f, 0f));
             var slot = slotObject.AddComponent<HookSlot>();
             slot.pivotModel = slotObject.Transform;
+            slot.TakeInitialLocalPosition();
+            // Shown once it holds a hook.
+            slotObject.SetActive(false);
             swarm.swarmUnits.Add(slot);
         }
         manager.hookSlotsSwarm = swarm;

@@ -4,7 +4,10 @@ using Swarmline.Engine;
 
 namespace Tallowin.Gameplay.View;
 
-/// <summary>Feeds the rope-tier bar from the swarm's count until the finish line; the bar freezes after it.</summary>
+/// <summary>
+/// Feeds the rope-tier bar from the swarm's count until the finish line; the bar freezes after it.
+/// A claimed "ropes one tier up" offer moves the tier without changing the count, so it redraws the bar too.
+/// </summary>
 public class RopeProgressionMediator : Component
 {
     public RopeProgressionView? View;
@@ -21,6 +24,13 @@ public class RopeProgressionMediator : Component
         _gameplay.SwarmUnitsController.OnArrowCountChanged += HandleCountChanged;
         _gameplay.OnLevelLoaded += () => _isPassedFinishLine = false;
         _gameplay.OnPassedFinishLine += (_, _) => _isPassedFinishLine = true;
+        _gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
+    }
+
+    private void HandleOfferClaimed(Tallowin.RWOffer.RWOfferType offerType)
+    {
+        if (offerType == Tallowin.RWOffer.RWOfferType.UpgradeRopes && _gameplay != null)
+            HandleCountChanged(_gameplay.SwarmUnitsController.CurrentSwarmUnitsCount);
     }
 
     private void HandleCountChanged(int count)
