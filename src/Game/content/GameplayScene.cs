@@ -43,6 +43,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
     public override void Build(Scene scene)
     {
         RunTemplates.Register();
+        PhysicsLayers.Apply(World.Current);
         // The run's hub comes first: the speed controller and the camera binder register into it
         // when they are created.
         var gameplayObject = new GameObject("Gameplay") { Tag = GameplayTag };
@@ -136,7 +137,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
     private FinishLine BuildFinishLine(SplineComputer spline)
     {
         var sample = spline.Evaluate(Layout.FinishPercent);
-        var go = new GameObject("FinishLine");
+        var go = new GameObject("FinishLine") { Layer = PhysicsLayers.TrackMarkers };
         go.Transform.Position = sample.Position;
         go.Transform.Rotation = sample.Rotation;
         var trigger = go.AddComponent<BoxCollider>();

@@ -27,7 +27,7 @@ public sealed class RopeLevelPlayTests : IDisposable
     private static Scripts.Gameplay.Gameplay? Run => GameObject.FindWithTag(LevelLoader.GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>();
 
     [Fact]
-    public void GatesChangeTheRopesTheCountBadgeAndTheTierBarTogetherAndTheLevelEndsOnItsPlatforms()
+    public void GatesChangeTheRopesTheCountBadgeAndTheTierBarTogetherAllTheWayToTheFinishLine()
     {
         using var boot = new BootHarness(
             saved: store => store.Set(PrefsConstants.RopesUnlockerSave, PrefValue.Of("{\"unlockedTier\":5,\"progress\":0}")),
@@ -64,21 +64,20 @@ public sealed class RopeLevelPlayTests : IDisposable
             if (seen.Count == checkedAt) continue;
             checkedAt = seen.Count;
             Assert.Equal(ropes.CurrentSwarmUnitsCount, manager.GetRopesCount());
+            Assert.Equal(ropes.CurrentSwarmUnitsCount.ToString(), badge.Label!.Text);
             Assert.All(manager.Ropes, r => Assert.Equal(ropes.CurrentSwarmUnitTier, r.RopeTier));
             Assert.Equal(Math.Min(manager.GetMaxVisibleRopes(), RopeSwarmTemplate.SlotCount), manager.SpawnedRopes);
         }
         finger.Release();
-        Assert.True(finished, "the run did not reach the finish line");
+        Assert.True(finished, $"the run did not reach the finish line; counts and tiers seen: {string.Join(", ", seen)}");
         boot.Tick(20);
 
-        // The badge over the row and the bar under the level pill read the swarm.
-        Assert.Equal(ropes.CurrentSwarmUnitsCount.ToString(), badge.Label!.Text);
+        // The bar under the level pill reads the swarm's tier.
         Assert.True(bar.GameObject.ActiveInHierarchy);
         int tier = ropes.CurrentSwarmUnitTier;
         Assert.Equal(bar.ActivatedTier, bar.TierBackgrounds[tier].Color);
         if (tier + 1 < bar.TierBackgrounds.Length) Assert.NotEqual(bar.ActivatedTier, bar.TierBackgrounds[tier + 1].Color);
-        Assert.True(seen.Exists(s => s.Tier > 0), $"seen [{string.Join(", ", seen)}] count {ropes.CurrentSwarmUnitsCount} time {boot.World.Clock.Time}");
-        Assert.True(seen.Count >= 3, string.Join(", ", seen));
+        Assert.True(seen.Exists(s => s.Tier > 0) && seen.Count >= 3, string.Join(", ", seen));
         // A tier step swaps the hook model for the tier's own.
         var shown = manager.Ropes.First(r => r.IsSpawned());
         Assert.Equal(HookTemplates.Collection.GetHookOfTier(tier)!.Name + "(Clone)", shown.RopeHook!.hookObject!.Name);

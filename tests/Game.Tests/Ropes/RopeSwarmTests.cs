@@ -240,4 +240,25 @@ public sealed class RopeSwarmTests
         Assert.Equal(BaseSwarmUnitsController.MaxSwarmUnitsCount, run.Swarm.CurrentSwarmUnitsCount);
         Assert.Equal(BaseSwarmUnitsController.MaxSwarmUnitsCount, Manager(run).GetRopesCount());
     }
+
+    [Fact]
+    public void TheFinishLineIsCrossedByTheRopeSwarmItselfNotByWhatItLooksAheadWith()
+    {
+        using var run = new RunHarness(new GameplayLayout
+        {
+            TrackPoints = [new(0, 0, 0), new(0, 0, 100), new(0, 0, 200)],
+            RopeSwarm = true,
+            InitialUnits = 3,
+            FinishPercent = 0.5f,
+        });
+        run.Tick(2);
+        var line = EngineObject.FindObjectOfType<FinishLine>()!;
+        float? swarmAt = null;
+        run.Gameplay.OnPassedFinishLine += (_, _) => swarmAt = run.Swarm.colliderArrow!.Transform.Position.Z;
+
+        run.StartRun();
+        run.RunUntil(() => swarmAt is not null, 40f);
+
+        Assert.InRange(swarmAt!.Value, line.Transform.Position.Z - 1.5f, line.Transform.Position.Z + 1f);
+    }
 }

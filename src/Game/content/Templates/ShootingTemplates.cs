@@ -89,7 +89,7 @@ public static class ShootingTemplates
         foreach (var type in types)
         {
             if (type == ShootingTargetType.Unset) continue;
-            var volume = new GameObject(type + " Volume");
+            var volume = new GameObject(type + " Volume") { Layer = PhysicsLayers.TargetVolumes };
             volume.Transform.SetParent(go.Transform, false);
             volume.Transform.LocalPosition = new Vector3(0f, 1f, VolumeStart + VolumeLength / 2f);
             var box = volume.AddComponent<BoxCollider>();

@@ -230,6 +230,7 @@ public static class LevelEndTemplates
         box.Center = new Vector3(0f, 1f, 0f);
         box.Size = new Vector3(RoadWidth + 2f, 4f, 0.6f);
         Shape(go, "Stripe", PrimitiveMeshes.Cube, FinishStripe, new Vector3(0f, 0.01f, 0f), new Vector3(RoadWidth, 0.02f, 0.8f));
+        go.Layer = PhysicsLayers.TrackMarkers;
         return go.AddComponent<FinishLine>();
     }
 
