@@ -67,7 +67,7 @@ public static class RemoteConfigAPI
     private static readonly HashSet<string> s_reportedBadRecords = new(StringComparer.Ordinal);
 
     private const string DefaultLevels =
-        "1,2,3,4,5_H,6,7_H,8,9_H,10,11,12_H,13_C,14,15,16_H,17,18,19_H_C,20_AI,21_C_AI,22_H_AI,23_C_AI,24_AI,25_H_AI,26_C_AI,27_C_AI,28_H_C_AI,29_AI,30_H_AI";
+        "1,2,3,4,5_H,6_R,7_H,8,9_H,10,11_R,12_H,13_C,14_R,15,16_H,17_R,18_R,19_H_C_R,20_AI,21_C_AI_R,22_H_AI_R,23_C_AI,24_AI_R,25_H_AI,26_C_AI_R,27_C_AI_R,28_H_C_AI,29_AI_R,30_H_AI";
 
     private const string ForcedCheatProgressionText =
         "{\"CheatProgressions\":[{\"Name\":\"WIDER&STICKMAN\",\"Progression\":\"1_W,2_W,3_N,4_N,5_N,6_N,1_RS,7_N,8_N,9_N,10_N,2_RS,11_N,12_N,13_N,14_N,15_N,3_RS,16_N,17_N,18_N,19_N,20_N,4_RS,21,22,23,24,25,26,5_RS\",\"LoopFrom\":18}]}";

@@ -34,8 +34,9 @@ public sealed class GameplayLayout
     public bool FromLevelFiles { get; init; }
 
     /// <summary>The scene the game plays: track, swarm, cameras and the builder; the level comes from its file.</summary>
-    public static GameplayLayout LevelFiles() => new()
+    public static GameplayLayout LevelFiles(bool ropes = false) => new()
     {
+        RopeSwarm = ropes,
         TrackPoints = [new(0f, 0f, 0f), new(0f, 0f, 20f)],
         FromLevelFiles = true,
         AutoStart = false,

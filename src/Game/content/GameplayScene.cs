@@ -93,7 +93,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
     /// <summary>A laid-out rope scene, or the level the loader is about to build is a rope level.</summary>
     private bool IsRopeScene()
     {
-        if (!Layout.FromLevelFiles) return Layout.RopeSwarm;
+        if (Layout.RopeSwarm || !Layout.FromLevelFiles) return Layout.RopeSwarm;
         var loader = EngineObject.FindObjectOfType<Scripts.Utils.LevelLoader>();
         return loader != null && LevelMetadata.IsRopeLevel(loader.LevelToBuild);
     }

@@ -8,7 +8,7 @@ namespace Swarmline.Game.Tests.Devtools;
 public sealed class LevelPlansTests
 {
     private const string Progression =
-        "1,2,3,4,5_H,6,7_H,8,9_H,10,11,12_H,13_C,14,15,16_H,17,18,19_H_C,20_AI,21_C_AI,22_H_AI,23_C_AI,24_AI,25_H_AI,26_C_AI,27_C_AI,28_H_C_AI,29_AI,30_H_AI";
+        "1,2,3,4,5_H,6_R,7_H,8,9_H,10,11_R,12_H,13_C,14_R,15,16_H,17_R,18_R,19_H_C_R,20_AI,21_C_AI_R,22_H_AI_R,23_C_AI,24_AI_R,25_H_AI,26_C_AI_R,27_C_AI_R,28_H_C_AI,29_AI_R,30_H_AI";
 
     private static string ShippedFile(string name) =>
         Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", $"Level_{name}.json");
@@ -37,7 +37,10 @@ public sealed class LevelPlansTests
                 var row = plan.Rows[r];
                 int count = r == 0 ? 1 : counts[r - 1];
                 var gates = row.Split('|').Select(GatePlan.Parse).ToArray();
-                if (gates.Length == 2)
+                // A pair of fire-rate gates offers a faster or a slower rate instead of a count.
+                bool fireRates = gates.All(g => g.Bonus is PassThroughBonus.FireRateUP or PassThroughBonus.FireRateDown);
+                if (gates.Length == 2 && fireRates) Assert.NotEqual(gates[0], gates[1]);
+                else if (gates.Length == 2)
                     Assert.True(gates[0].Apply(count) != gates[1].Apply(count), $"{plan.Name}: row '{row}' offers no choice at {count}");
             }
         }

@@ -86,7 +86,8 @@ public sealed class ShippedLevelsPlayTests
     [MemberData(nameof(Levels))]
     public void TakingTheBetterGateReachesTheFinishLineWithUnitsLeft(string level)
     {
-        using var run = new RunHarness(GameplayLayout.LevelFiles());
+        bool ropes = LevelMetadata.IsRopeLevel(level);
+        using var run = new RunHarness(GameplayLayout.LevelFiles(ropes));
         var outcome = Play(run, level, careful: true);
 
         Assert.False(outcome.Failed, $"{level}: the swarm ran out of units");
@@ -96,9 +97,23 @@ public sealed class ShippedLevelsPlayTests
         var plan = LevelPlans.All.Concat(BonusLevelPlans.All).Single(p => "Level_" + p.Name == level);
         var obstacles = outcome.Builder.AllObstacles;
         Assert.Equal(plan.Obstacles.Length, obstacles.Count);
-        // Every row was played as planned: the count is the one the plan promises the better path,
-        // given the obstacles the swarm actually ran into.
-        Assert.Equal(LevelGenerator.CountsWithBestChoice(plan, 1, i => obstacles[i].IsVisited)[^1], outcome.Count);
+        if (ropes)
+        {
+            // Ropes that shot enemies down left the swarm; how many depends on the tier they flew at.
+            Assert.True(outcome.Count > 0, $"{level}: no units left at the finish line");
+            var enemies = outcome.Builder.AllEnemies;
+            Assert.Equal(plan.Enemies.Length, enemies.Count);
+            Assert.Contains(enemies, e => !e.IsLevelEndEnemy && e.Health is { IsDead: true });
+            Assert.Contains(enemies, e => e.IsLevelEndEnemy && e.Health is { IsDead: true });
+            Assert.True(run.Navigator.MinionsKilled + enemies.Count(e => e.Health is { IsDead: true }) > 0);
+            Assert.Contains(outcome.Payments, p => p.Reason == WalletUpdateReason.RoadKill && p.To > p.From);
+        }
+        else
+        {
+            // Every row was played as planned: the count is the one the plan promises the better path,
+            // given the obstacles the swarm actually ran into.
+            Assert.Equal(LevelGenerator.CountsWithBestChoice(plan, 1, i => obstacles[i].IsVisited)[^1], outcome.Count);
+        }
         // Ramps and runners stand across the road, saws and spikes in the lane the line takes: it meets every one.
         var sure = LevelGenerator.SureHits(plan);
         for (int i = 0; i < sure.Length; i++)

@@ -177,6 +177,19 @@ public sealed class TargetDetectorTests : IDisposable
         Assert.Equal([(IShootingTargetable)boss], _detector.trackedTargets);
     }
 
+    [Fact]
+    public void ATargetWhoseColliderIsOneOfItsPartsIsTrackedThroughIt()
+    {
+        var runner = new GameObject("runner");
+        runner.Transform.Position = Away;
+        var target = runner.AddComponent<ScriptedTarget>();
+        var part = new GameObject("catch zone");
+        part.Transform.SetParent(runner.Transform, false);
+        part.AddComponent<SphereCollider>().Radius = 0.5f;
+        MoveInto(target, _enemyVolume);
+        Assert.Equal([(IShootingTargetable)target], _detector.trackedTargets);
+    }
+
     [Theory]
     [InlineData("destroyed")]
     [InlineData("deactivated")]

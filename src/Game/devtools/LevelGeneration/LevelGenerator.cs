@@ -131,19 +131,27 @@ public static class LevelGenerator
         data.baseDoorProfiles = doors.ToArray();
         data.baseLevelCollectableProfiles = coins.ToArray();
         data.baseObstacleProfiles = plan.Obstacles.Select(o => Obstacle(spline, plan, o)).ToArray();
+        data.baseEnemyProfile = plan.Enemies.Select(e => Enemy(spline, plan, e)).ToArray();
         return data;
     }
+
+    private static BaseEnemyProfile Enemy(SplineComputer spline, LevelPlan plan, EnemyPlan enemy)
+    {
+        var at = Place(spline, LeadIn + enemy.Row * plan.RowSpacing + enemy.After, SideOf(enemy.Lane));
+        return new BaseEnemyProfile { worldPosition = at.Position, eulerAngles = at.Euler, enemySize = enemy.Size };
+    }
+
+    private static float SideOf(ObstacleLane lane) => lane switch
+    {
+        ObstacleLane.Left => -GateOffset,
+        ObstacleLane.Right => GateOffset,
+        _ => 0f,
+    };
 
     private static BaseObstacleProfile Obstacle(SplineComputer spline, LevelPlan plan, ObstaclePlan obstacle)
     {
         float distance = LeadIn + obstacle.Row * plan.RowSpacing - obstacle.Before;
-        float side = obstacle.Lane switch
-        {
-            ObstacleLane.Left => -GateOffset,
-            ObstacleLane.Right => GateOffset,
-            _ => 0f,
-        };
-        var at = Place(spline, distance, side);
+        var at = Place(spline, distance, SideOf(obstacle.Lane));
         return new BaseObstacleProfile
         {
             worldPosition = at.Position,
@@ -187,7 +195,8 @@ public static class LevelGenerator
 
     /// <summary>
     /// Count after each row (and, last, after the run-out) when the player takes the gate that leaves
-    /// more units once the obstacles in its lane have taken theirs (sliding gates taken).
+    /// more units once the obstacles in its lane have taken theirs (sliding gates taken), and, in a rope
+    /// level, once every enemy past the row has been shot down.
     /// <paramref name="hits"/> tells which of the plan's obstacles the swarm runs into; by default
     /// those in the chosen gate's lane and those across the road.
     /// </summary>
@@ -228,11 +237,27 @@ public static class LevelGenerator
                 if (sure is not null) sure[i] = o.SpansRoad || o.Type != ObstacleType.MovingSaw && o.Lane != ObstacleLane.Centre && o.Lane == lane;
                 if (hit) count -= o.Cost(count);
             }
-            if (gates.Length > 0) count = gates[chosen].Apply(count);
+            // A rope level's enemies past a row come into range before the swarm reaches the row's gates and
+            // are shot on either side of them; at the worst every one is shot down with tier-0 ropes, all
+            // before the gate or all after it, whichever leaves less.
+            int shotBefore = ShootEnemies(plan, row, count);
+            if (gates.Length > 0)
+            {
+                int gateFirst = ShootEnemies(plan, row, gates[chosen].Apply(count));
+                count = Math.Min(gateFirst, gates[chosen].Apply(shotBefore));
+            }
+            else count = shotBefore;
             if (row == plan.HordeAfterRow) count = Math.Max(0, count - Swarmline.Game.Content.HordeTemplate.Minions);
             counts[row] = count;
         }
         return counts;
+    }
+
+    private static int ShootEnemies(LevelPlan plan, int row, int count)
+    {
+        foreach (var enemy in plan.Enemies)
+            if (enemy.Row == row) count -= enemy.Cost(count);
+        return count;
     }
 
     private static ObstacleLane LaneOf(int gate, int gates) => gates < 2 ? ObstacleLane.Centre : gate == 0 ? ObstacleLane.Left : ObstacleLane.Right;

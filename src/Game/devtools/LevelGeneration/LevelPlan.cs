@@ -29,6 +29,9 @@ public sealed record LevelPlan(string Name, params string[] Rows)
     /// <summary>Obstacles on the track, each ahead of a gate row in a lane.</summary>
     public ObstaclePlan[] Obstacles { get; init; } = [];
 
+    /// <summary>Enemies on the road, each after a gate row in a lane: only a rope level shoots them.</summary>
+    public EnemyPlan[] Enemies { get; init; } = [];
+
     public EndLevelType End { get; init; } = EndLevelType.Platforms;
 
     public LevelType LevelType { get; init; } = LevelType.Regular;

@@ -7,11 +7,12 @@ namespace Swarmline.Game.Devtools.LevelGeneration;
 /// gates appear from level 8, arithmetic gates from level 10, and the curves tighten as the game goes on.
 /// Obstacles come one kind at a time from level 2 (saw, spikes, ramp, moving saw, runner), each first in a
 /// spot that costs little; level 7 punishes a greedy line: its bigger gate stands behind a saw that takes all.
-/// Level names carry the progression's suffixes: "_H" levels are tighter, "_C" levels carry more coins.
+/// Level names carry the progression's suffixes: "_H" levels are tighter, "_C" levels carry more coins,
+/// "_R" levels are played with ropes (<see cref="RopeLevels"/>).
 /// </summary>
 public static class LevelPlans
 {
-    public static readonly LevelPlan[] All =
+    public static readonly LevelPlan[] All = RopeLevels.Apply(
     [
         new("001", "+4|+1", "x2|+2", "+10|-2") { Curve = 2f, CoinLines = 2 },
         new("002", "+5|-2", "x2|+3", "+8|÷2", "x2|+5") { Curve = 3f, Obstacles = [ObstaclePlan.Saw(2, ObstacleLane.Left, 2)] },
@@ -43,5 +44,5 @@ public static class LevelPlans
         new("028_H_C_AI", "+20|-15", "x3|÷2", "-40|÷3", "=10x6-10|+25", "~x2", "-90|÷2", "x2|+30", "÷2|-60") { Curve = 10f, CurvePeriod = 85f, CoinLines = 6, CoinBags = 5 },
         new("029_AI", "+28|-12", "x2|=8x6", "~x2", "÷2|-35", "+60|x2", "-70|÷3", "x2|+40", "-50|÷2") { Curve = 10f, Obstacles = [ObstaclePlan.Saw(3, ObstacleLane.Right, 12), ObstaclePlan.Spikes(6, ObstacleLane.Left, 8)] },
         new("030_H_AI", "+24|-16", "x3|÷2", "=60-9x9|+20", "-50|÷3", "~x2", "x2|-60", "-100|÷3", "+60|-40", "x2|÷2") { Curve = 11f, CurvePeriod = 85f },
-    ];
+    ]);
 }

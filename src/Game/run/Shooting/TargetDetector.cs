@@ -22,7 +22,7 @@ public class TriggerCondition_ShootingTargetTypeEquals : ITriggerCondition
 
     public bool CheckCondition(Collider other)
     {
-        var target = other.GameObject.GetComponent<IShootingTargetable>();
+        var target = TargetDetector.TargetOf(other);
         return target is not null && target.GetTargetType() == targetType;
     }
 }
@@ -91,11 +91,11 @@ public class TargetDetector : Component
         if (go.CompareTag(enemyTag))
         {
             // Something wearing the enemy tag without being an enemy is not ours to shoot.
-            var enemy = go.GetComponent<Enemy>();
+            var enemy = go.GetComponentInParent<Enemy>();
             if (enemy == null) return;
             if (enemy.IsLevelEndEnemy && !hitEndLEvelEnemies) return;
         }
-        var target = go.GetComponent<IShootingTargetable>();
+        var target = TargetOf(other);
         if (target is null) return;
         if (!trackedTargets.Contains(target))
         {
@@ -107,9 +107,12 @@ public class TargetDetector : Component
 
     private void HandleTriggerExit(Collider other)
     {
-        var target = other.GameObject.GetComponent<IShootingTargetable>();
+        var target = TargetOf(other);
         if (target is not null) StopTracking(target);
     }
+
+    /// <summary>The target a collider belongs to: on its own object, or on a parent when the collider is a part of it.</summary>
+    public static IShootingTargetable? TargetOf(Collider other) => other.GameObject.GetComponentInParent<IShootingTargetable>();
 
     /// <summary>The lateral window of a type: its first entry's, else (-0.8, 0.8).</summary>
     public Vector2 WindowOf(ShootingTargetType type)
