@@ -182,8 +182,8 @@ public sealed class RemoteConfigAPITests : RemoteStoreTest
         Assert.Equal([2f, 3f, 4f, 5f], spinner.rewardMultipliers);
 
         var levels = RemoteConfigAPI.LEVEL_PROGRESSION;
-        Assert.StartsWith("1,2,3,4,5_H,6,7_H,", levels.Progression);
-        Assert.EndsWith(",29_AI,30_H_AI", levels.Progression);
+        Assert.StartsWith("1,2,3,4,5_H,6_R,7_H,", levels.Progression);
+        Assert.EndsWith(",29_AI_R,30_H_AI", levels.Progression);
         Assert.Equal(20, levels.LoopFrom);
 
         var special = RemoteConfigAPI.SPECIAL_EVENT;

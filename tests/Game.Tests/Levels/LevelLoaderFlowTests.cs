@@ -19,7 +19,7 @@ public sealed class LevelLoaderFlowTests
         Assert.Equal([2, LevelLoader.InterfaceSceneIndex, LevelLoader.GameplaySceneIndex], order);
         Assert.Equal(LevelLoader.GameplaySceneIndex, scenes.ActiveScene.BuildIndex);
         var lines = rig.LogSink.Lines(LogLevel.Info).ToList();
-        int progression = lines.FindIndex(l => l.StartsWith(">> Progression 1,2,3,4,5_H,6,", StringComparison.Ordinal));
+        int progression = lines.FindIndex(l => l.StartsWith(">> Progression 1,2,3,4,5_H,6_R,", StringComparison.Ordinal));
         int loading = lines.IndexOf(">>> Loading Level_001");
         Assert.True(progression >= 0 && loading > progression, string.Join("\n", lines));
         Assert.Equal([1], rig.Loading);

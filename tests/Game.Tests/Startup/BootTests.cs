@@ -27,7 +27,7 @@ public sealed class BootTests
         boot.RunUntilBuilt("001");
 
         Assert.Equal([FirstScene.Index, PersistentScene.Index, InterfaceScene.Index, LevelLoader.GameplaySceneIndex], boot.LoadedScenes);
-        Assert.True(boot.Logged(">> Progression 1,2,3,4,5_H,6,7_H,8,9_H,10"));
+        Assert.True(boot.Logged(">> Progression 1,2,3,4,5_H,6_R,7_H,8,9_H,10"));
         Assert.True(boot.Logged(">>> Loading Level_001"));
         Assert.Equal(LevelLoader.GameplaySceneIndex, boot.World.SceneManager.ActiveScene.BuildIndex);
         Assert.NotEmpty(EngineObject.FindObjectsOfType<Door>());
