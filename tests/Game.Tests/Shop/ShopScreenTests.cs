@@ -142,6 +142,44 @@ public sealed class ShopScreenTests : IDisposable
         Assert.DoesNotContain(_boot.LogSink.Entries, e => e.Level == LogLevel.Error);
     }
 
+    private static string? Previewed => Mediator.model3DView!.goSelected?.Name.Replace("(Clone)", "").Trim();
+
+    [Fact]
+    public void ThirteenItemsMakeThreePagesAHiddenOneLeavesNoGapAndTheShopOpensOnTheSelectedItemsPage()
+    {
+        var list = Mediator.GetItemsDataFromDict(ItemType.ARROW, TabCategory.REGULAR)!;
+        var look = list.items[1];
+        ShopItem Extra(string key, bool hidden = false) => new()
+        {
+            keyName = key, startHide = hidden, itemType = ItemType.ARROW, tabCategory = TabCategory.REGULAR,
+            spriteIcon = look.spriteIcon, shopTemplate = look.shopTemplate,
+        };
+        list.items.Insert(3, Extra("Hidden", hidden: true));
+        for (int i = 0; i < 5; i++) list.items.Add(Extra("Extra" + i));
+        Prefs.SetInt("Extra4", 1);
+        Prefs.SetString(ShopAPI.ArrowSelectedKey, "Extra4");
+
+        OpenShop();
+        Assert.Equal(13, GridKeys.Length);
+        Assert.DoesNotContain("Hidden", GridKeys);
+        Assert.Equal(list.items[4].keyName, GridKeys[3]);
+        Assert.Equal(3, Grid.PageCount);
+        Assert.Equal(2, Grid.page);
+        Assert.Equal(1f, Grid.scrollbarItemsHolder!.Value);
+        Assert.Equal([0f, 0f, 1f], Grid.dots.Select(d => d.dotWhite!.LocalScale.X));
+        // The thirteenth card stands in the third page's window.
+        Assert.True(Grid.rectScrollView!.ScreenRect.Contains(HostFinger.Centre((RectTransform)Item("Extra4").Transform)));
+        Assert.Equal("Preview " + look.keyName, Previewed);
+
+        // Stepping the preview past the last item comes round to the first, and selects nothing.
+        Tap(GameObject.Find("NextItem")!.GetComponent<Button>()!);
+        _boot.Tick(40);
+        Assert.Equal(GridKeys[0], Grid.buttonsItemInHolderList[Grid.buttonItemSelected].KeyName);
+        Tap(GameObject.Find("PreviousItem")!.GetComponent<Button>()!);
+        Assert.Equal("Extra4", Grid.buttonsItemInHolderList[Grid.buttonItemSelected].KeyName);
+        Assert.Equal("Extra4", Prefs.GetString(ShopAPI.ArrowSelectedKey, ""));
+    }
+
     [Fact]
     public void SelectingAnOwnedSkinKeepsItForTheNextLevelsSwarm()
     {

@@ -87,6 +87,11 @@ public static class ShopScreenLayout
         var typeButtons = TypeButtons(panel);
         var tabs = Tabs(panel);
         var items = Items(panel, mediator);
+        // Beside the preview, above the panel: they rise, fade and sink with it.
+        var previous = StepButton(holder, "PreviousItem", -420, 90f);
+        var next = StepButton(holder, "NextItem", 420, -90f);
+        previous.OnClick.AddPersistentListener(items, v => v.PassToPreviousItem());
+        next.OnClick.AddPersistentListener(items, v => v.PassToNextItem());
 
         mediator.mainView = view;
         mediator.typeButtonsView = typeButtons;
@@ -108,6 +113,17 @@ public static class ShopScreenLayout
         Label(face, "Label", new Vector2(0, -52), new Vector2(170, 50), "SHOP", 40f, Color.White);
         button.OnClick.AddPersistentListener(mediator, m => m.OpenShop());
         return holder;
+    }
+
+    /// <summary>A round arrow button beside the preview that steps it through the grid's items.</summary>
+    private static Button StepButton(RectTransform holder, string name, float x, float turn)
+    {
+        var face = Image(Rect(holder, name, s_top, new Vector2(x, 1920 - ShopMainView.OpenHeight - 400), new Vector2(120, 120)), "Circle", new Color(1f, 1f, 1f, 0.18f), takesTouches: true);
+        var arrow = Image(Rect(face.Transform, "Arrow", Vector2.Zero, new Vector2(70, 70)), "Arrow", Color.White);
+        arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        return button;
     }
 
     private static RectTransform SceneUi(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
