@@ -73,6 +73,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         var runEndPopups = Interface.RunEndPopupsLayout.Build();
         Interface.RunEndWiring.Attach(gameplay, runEndPopups);
         Interface.GiftBoxLayout.Attach(gameplay, runEndPopups.Win);
+        Interface.NoAdsLayout.AttachOffer(gameplay);
         Interface.BonusLevelLayout.Attach(gameplay);
         Interface.RopeUnlockViewLayout.Build();
         Interface.ItemPerksWiring.Attach(gameplay, spawner);

@@ -122,8 +122,24 @@ public partial class Gameplay : Component
         int bonusPrompt = Prefs.GetInt(PrefsConstants.BonusLevelPrompt, 0);
         int level = Prefs.GetInt(PrefsConstants.Level, 1);
         if (bonusPrompt == 1) bonusLevelsProcessor?.CheckForBonusLevel(level);
-        else if (!NoAdsOfferProcessor.ShouldOffer) rwOffersManager.CheckOffers(level);
+        else if (!NoAdsOfferProcessor.ShouldOffer) CheckOffersWhenVideoReady(level);
         bonusLevelsProcessor?.SetupScene(metadata.levelType);
+    }
+
+    /// <summary>
+    /// The level-start offer needs a video to sell. On a fresh start the ad network is usually not ready
+    /// when the first level loads, so the check waits for it, for as long as the run has not started.
+    /// </summary>
+    private void CheckOffersWhenVideoReady(int level)
+    {
+        if (RWOfferBase.IsRewardedVideoReady) rwOffersManager.CheckOffers(level);
+        else StartCoroutine(CheckOffersOnceVideoReady(level));
+    }
+
+    private IEnumerator CheckOffersOnceVideoReady(int level)
+    {
+        yield return new WaitUntil(() => RWOfferBase.IsRewardedVideoReady || GatesNavigator.IsStarted);
+        if (!GatesNavigator.IsStarted && !UI.BlockLevelStart) rwOffersManager.CheckOffers(level);
     }
 
     private IEnumerator RaiseLevelLoadedAtEndOfFrame()

@@ -21,7 +21,8 @@ public sealed class DailyRewardsBootTests : IDisposable
         _boot = new BootHarness(store =>
         {
             store.Set(PrefsConstants.Coins, PrefValue.Of(20));
-            var remote = new Dictionary<string, string> { ["DailyRewards"] = Record };
+            // Without the level-start offers, which would follow the claim once the video is ready.
+            var remote = new Dictionary<string, string> { ["DailyRewards"] = Record, ["RWOffersConfig"] = "{\"bEnabled\":false}" };
             File.WriteAllText(Path.Combine(Path.GetDirectoryName(store.FilePath)!, "remote-config.json"), System.Text.Json.JsonSerializer.Serialize(remote));
         });
         _input = InputSystem.Of(_boot.World);

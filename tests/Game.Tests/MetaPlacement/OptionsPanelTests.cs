@@ -54,6 +54,7 @@ public sealed class OptionsPanelTests : BootedGame
     public void TheGearSlidesAsideWhenTheRunStartsAndComesBackWithTheNextLevel()
     {
         var rect = OptionsRig.Options.rectButtonOptions!;
+        Assert.Equal("OptionsButton", rect.Name);
         float rest = rect.AnchoredPosition.X;
         Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
         Assert.True(Run!.GatesNavigator.IsStarted);

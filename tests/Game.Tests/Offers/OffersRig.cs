@@ -43,11 +43,16 @@ internal sealed class OffersRig : IDisposable
             AutoStart = true,
             RopeSwarm = ropes,
         });
+        // The run's own level-start popup waits for the video; every offer counts as shown until it has
+        // looked, so the cases' own managers decide what shows.
+        Prefs.SetString(PrefsConstants.RWOffers, "0,1,2");
         Log.AddSink(LogSink);
         new GameObject("UIManager").AddComponent<UIManager>();
         Popups = OfferPopupsLayout.Build();
         new GameObject("Ads").AddComponent<AdsInitializer>();
         _run.RunUntil(() => AdsAPI.IsInitialized && AdsAPI.IsRewardedAvailable, 5f);
+        _run.Tick(2);
+        Prefs.DeleteKey(PrefsConstants.RWOffers);
     }
 
     public Scripts.Gameplay.Gameplay Gameplay => _run.Gameplay;

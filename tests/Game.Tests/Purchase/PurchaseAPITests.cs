@@ -49,6 +49,30 @@ public sealed class PurchaseAPITests : PurchaseRig
         Assert.True(LogSink.Contains($"OnPurchaseFailed: FAIL. Product: '{ProductId}', PurchaseFailureReason: {reason}"));
     }
 
+    [Theory]
+    [InlineData(PurchaseAnswer.Cancel)]
+    [InlineData(PurchaseAnswer.Fail)]
+    public void ARestoreAfterAFailedPurchaseIsReportedAsARestoreWithoutRevenue(PurchaseAnswer answer)
+    {
+        var store = Quick(answer);
+        store.Owned.Add(ProductId);
+        Boot(store);
+        Restored.Clear();
+        Prefs.DeleteAll(); // the device forgot; the store still knows
+        Purchases.BuyNoAds();
+        Run(1f);
+        Assert.Empty(Purchased);
+
+        Application.Platform = "iOS";
+        PurchaseAPI.RestorePurchases();
+        Run(1f);
+        Assert.True(OwnsNoAds);
+        Assert.Equal(["2.99 USD"], Restored);
+        Assert.Empty(Purchased);
+        Assert.True(LogSink.Contains(">>> TrackIAPRestore"));
+        Assert.False(LogSink.Contains(">>> TrackIAPSuccess"));
+    }
+
     [Fact]
     public void ABannedPlayerNeverReachesTheStore()
     {

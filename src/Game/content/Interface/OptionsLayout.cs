@@ -27,7 +27,7 @@ public static class OptionsLayout
         var controller = new GameObject("OptionsController").AddComponent<OptionsController>();
         var button = GearButton(hud);
         button.OnClick.AddPersistentListener(controller, c => c.OpenMenuOptions());
-        controller.rectButtonOptions = (RectTransform)button.Transform.Parent!;
+        controller.rectButtonOptions = (RectTransform)button.Transform;
         hider.options = controller.rectButtonOptions.GameObject;
 
         var canvas = new GameObject("Options Canvas").AddComponent<Canvas>();

@@ -19,7 +19,10 @@ public sealed class InterfaceScene : SceneDefinition
         var canvas = SceneUi.Canvas("HUD Canvas", 10);
 
         var hider = HudLayout.Build(canvas.Transform);
-        OptionsLayout.Build(canvas.Transform, hider);
+        var options = OptionsLayout.Build(canvas.Transform, hider);
+        NoAdsLayout.BuildButton(canvas.Transform);
+        // The gear steps aside while a full-screen ad is up, so no tap meant for the ad opens the settings.
+        new GameObject("AdTimeObjectDeactivator").AddComponent<AdTimeObjectDeactivator>().target = options.rectButtonOptions!.GameObject;
 
         var id = SceneUi.Rect(canvas.Transform, "DisplayID", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(20, 20), new Vector2(400, 50));
         var displayId = id.GameObject.AddComponent<DisplayID>();

@@ -2,11 +2,14 @@ using System.Collections;
 using BrenmoorGames.Advertisements;
 using Swarmline.Engine;
 
-/// <summary>The slide-in button that buys the no-ads product; it stays greyed for a few seconds after a tap.</summary>
+/// <summary>
+/// The slide-in button that buys the no-ads product; it stays greyed for a few seconds after a tap.
+/// It waits beside the start screen of every level and slides out of the way when the run starts.
+/// </summary>
 public class NoAdsButton : Component
 {
-    private const float ShownX = -294f;
-    private const float HiddenX = -600f;
+    public const float ShownX = -294f;
+    public const float HiddenX = -600f;
     private const float TapLockSeconds = 3f;
     private static readonly Color Greyed = new(0.8f, 0.8f, 0.8f, 1f);
 
@@ -15,14 +18,38 @@ public class NoAdsButton : Component
     public bool isShowed;
     public Scripts.Gameplay.Gameplay? gameplay;
 
-    protected override void OnEnable() => GameObject.SetActive(false);
+    private Scripts.Utils.LevelLoader? _levelLoader;
 
-    protected override void Start() => InitConfig();
+    // Parked off the edge rather than switched off: switched off, it would never start and never show.
+    protected override void OnEnable()
+    {
+        if (!isShowed && rectBtn != null) rectBtn.AnchoredPosition = new System.Numerics.Vector2(HiddenX, rectBtn.AnchoredPosition.Y);
+    }
+
+    protected override void Start()
+    {
+        _levelLoader = GameObject.FindWithTag(Scripts.Utils.LevelLoader.LevelLoaderTag)?.GetComponent<Scripts.Utils.LevelLoader>();
+        if (_levelLoader != null) _levelLoader.OnLevelLoaded += HandleLevelLoaded;
+        InitConfig();
+    }
 
     protected override void OnDisable()
     {
         if (gameplay != null) gameplay.OnGameStarted -= LevelStarted;
         BMAdvertisementManager.OnBrenmoorAdsAdLoadedEvent -= OnAdLoadedEvent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_levelLoader != null) _levelLoader.OnLevelLoaded -= HandleLevelLoaded;
+    }
+
+    private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay run, Scripts.Dynamic_Load_System.Loaders.SceneLoader? sceneLoader)
+    {
+        if (run == null) return;
+        gameplay = run;
+        run.OnGameStarted += LevelStarted;
+        if (!AdsAPI.noAdsPurchased && !isShowed) ShowNoAdsButton();
     }
 
     public void InitConfig()
@@ -31,6 +58,7 @@ public class NoAdsButton : Component
         if (AdsAPI.noAdsPurchased)
         {
             AdsAPI.DestroyBanner();
+            GameObject.SetActive(false);
             return;
         }
         if (isShowed) return;

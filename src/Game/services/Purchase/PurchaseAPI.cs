@@ -112,10 +112,12 @@ public class PurchaseAPI : Component, IStoreListener
         });
     }
 
-    private static void BuyProductID(string productId)
+    // Every way a purchase ends clears _isBuying, so a later restore is never counted as a purchase.
+    private void BuyProductID(string productId)
     {
         if (!IsInitialized)
         {
+            _isBuying = false;
             Log.Info("BuyProductID FAIL. Not initialized.");
             Tracker.TrackIAPFailed("not_initialized");
             return;
@@ -123,6 +125,7 @@ public class PurchaseAPI : Component, IStoreListener
         var product = m_StoreController!.FindProduct(productId);
         if (product is null || !product.AvailableToPurchase)
         {
+            _isBuying = false;
             Log.Info("BuyProductID: FAIL. Not purchasing product, either is not found or is not available for purchase");
             Tracker.TrackIAPFailed("not_available_or_not_found");
             return;
@@ -164,11 +167,11 @@ public class PurchaseAPI : Component, IStoreListener
         var button = FindObjectOfType<NoAdsButton>(includeInactive: true);
         if (button != null) button.HideNoAdsButton();
 
+        _isBuying = false;
         if (wasBuying)
         {
             Log.Info(">>> TrackIAPSuccess");
             Tracker.TrackIAPSuccess();
-            _isBuying = false;
         }
         else
         {
@@ -178,9 +181,9 @@ public class PurchaseAPI : Component, IStoreListener
         return PurchaseProcessingResult.Complete;
     }
 
-    // A failed or cancelled purchase leaves _isBuying set: a later delivery in this process still counts as bought.
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
+        _isBuying = false;
         Log.Info($"OnPurchaseFailed: FAIL. Product: '{product.StoreSpecificId}', PurchaseFailureReason: {reason}");
         Tracker.TrackIAPFailed(reason.ToString());
     }
