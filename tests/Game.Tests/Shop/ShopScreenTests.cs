@@ -25,7 +25,8 @@ public sealed class ShopScreenTests : IDisposable
 
     private ShopScreenTests(AdOutcome outcome, string? remote = null)
     {
-        _boot = new BootHarness(remote: remote);
+        // Without the level-start offers unless a case brings its own values: their popup would cover the start screen once the video is ready.
+        _boot = new BootHarness(remote: remote ?? "{\"RWOffersConfig\":{\"bEnabled\":false}}");
         // Before the first frame, when the game's ad SDK starts.
         AdMediation.Use(new AdsSettings
         {

@@ -48,13 +48,8 @@ public static class NoAdsLayout
     {
         var canvas = new GameObject("NoAdsOffer Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = OfferCanvasSortingOrder;
-        var root = Stretch(canvas.Transform, "NoAdsOfferPopup");
-        root.GameObject.SetActive(false);
-        var view = root.GameObject.AddComponent<NoAdsOfferView>();
-        view.CanvasGroup = root.GameObject.AddComponent<CanvasGroup>();
-        view.FADE_IN_DURATION = 0.35f;
-        view.FADE_OUT_DURATION = 0.3f;
-        Backdrop(root);
+        var view = RunEndPopupsLayout.PopupRoot<NoAdsOfferView>(canvas.Transform, "NoAdsOfferPopup");
+        var root = (RectTransform)view.Transform;
 
         Banner(root, "NO MORE ADS!", new Vector2(0, 560), s_tab, s_tabLip);
         Panel(root, "Panel Lip", new Vector2(0, -18), new Vector2(900, 760), Palette.PopupPanelLip, 1.6f);

@@ -43,7 +43,7 @@ public static class RunEndPopupsLayout
     /// A full-screen popup over a dimmed backdrop, left inactive for its contents to be filled in: the
     /// popup hides itself when it wakes, and needs its references for that. The caller activates it.
     /// </summary>
-    private static T PopupRoot<T>(Transform canvas, string name) where T : SimplePopupRenderer, new()
+    internal static T PopupRoot<T>(Transform canvas, string name) where T : SimplePopupRenderer, new()
     {
         var root = Stretch(canvas, name);
         root.GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using QuendleSDK;
 using Scripts.Dynamic_Load_System.Loaders;
+using Scripts.Gameplay.IdleIncrement;
 using Scripts.Utils;
 using Swarmline.Engine;
 using Swarmline.Sdk.Analytics;
@@ -14,7 +15,12 @@ public partial class Tracker : Component
 {
     public LevelLoader? LevelLoader;
 
+    /// <summary>Source of the upgrade events; in the interface scene, so found at the first level when the scene left it unset.</summary>
+    public IdleIncrementMediator? IdleIncrementMediator;
+
     private int _rawLevel;
+    private PurchaseAPI? _purchases;
+    private bool _upgradesJoined;
 
     private static readonly int[] LevelStartedMilestones = [5, 10, 15, 20, 30, 40, 50, 60, 70, 80, 90, 100];
     private static readonly int[] LevelCompleteMilestones = [5, 10, 15, 20, 30, 40, 50, 60, 70, 80, 90, 100, 120, 150];
@@ -62,7 +68,26 @@ public partial class Tracker : Component
             return;
         }
         LevelLoader.OnLevelLoaded += HandleLevelLoaded;
+        _purchases = PurchaseAPI.Instance;
+        if (_purchases != null) _purchases.OnNoAdsPurchased += HandleNoAdsPurchased;
+        JoinUpgrades();
     }
+
+    private void JoinUpgrades()
+    {
+        if (_upgradesJoined) return;
+        if (IdleIncrementMediator == null) IdleIncrementMediator = FindObjectOfType<IdleIncrementMediator>(includeInactive: true);
+        if (IdleIncrementMediator == null) return;
+        _upgradesJoined = true;
+        IdleIncrementMediator.OnArrowUpgraded += HandleArrowUpgradeEvent;
+        IdleIncrementMediator.OnIncomeUpgraded += HandleIncomeUpgradeEvent;
+    }
+
+    private void HandleArrowUpgradeEvent(PaymentType type, int upgradeLevel, int upgradeAmount) =>
+        HandleArrowUpgraded(type == PaymentType.rewarded_video, upgradeLevel, upgradeAmount);
+
+    private void HandleIncomeUpgradeEvent(PaymentType type, int upgradeLevel, int upgradeAmount) =>
+        HandleIncomeUpgraded(type == PaymentType.rewarded_video, upgradeLevel, upgradeAmount);
 
     protected override void OnDestroy()
     {
@@ -70,11 +95,18 @@ public partial class Tracker : Component
         if (_wallet is not null) _wallet.OnWalletUpdated -= HandleWalletUpdated;
         _wallet = null;
         if (LevelLoader != null) LevelLoader.OnLevelLoaded -= HandleLevelLoaded;
+        if (_purchases != null) _purchases.OnNoAdsPurchased -= HandleNoAdsPurchased;
+        if (_upgradesJoined && IdleIncrementMediator != null)
+        {
+            IdleIncrementMediator.OnArrowUpgraded -= HandleArrowUpgradeEvent;
+            IdleIncrementMediator.OnIncomeUpgraded -= HandleIncomeUpgradeEvent;
+        }
     }
 
     private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader)
     {
         _rawLevel = rawLevel;
+        JoinUpgrades();
         if (gameplay == null) return;
         // The run and these handlers die with the gameplay scene; the next level subscribes afresh.
         gameplay.OnGameStarted += () => HandleGameStarted(rawLevel);

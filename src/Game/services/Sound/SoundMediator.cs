@@ -12,6 +12,11 @@ public class SoundMediator : Component
 {
     public LevelLoader? LevelLoader;
 
+    /// <summary>The upgrade panel's mediator; it lives in the interface scene, so it is found at the first level when the scene left it unset.</summary>
+    public Scripts.Gameplay.IdleIncrement.IdleIncrementMediator? Mediator;
+
+    private Scripts.Utils.NewShop.ShopAPI? _shop;
+
     private Scripts.Gameplay.Gameplay? _gameplay;
     private bool _firstTime = true;
 
@@ -35,6 +40,12 @@ public class SoundMediator : Component
             Door.OnPositiveEffect -= HandlePositiveEffect;
             HordeController.OnMinionDeath -= HandleMinionDeath;
         }
+        if (_shop != null) _shop.OnBoughtSomething -= HandleShopUnlock;
+        if (Mediator != null)
+        {
+            Mediator.OnArrowUpgraded -= HandleUpgrade;
+            Mediator.OnIncomeUpgraded -= HandleUpgrade;
+        }
     }
 
     private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader)
@@ -52,7 +63,19 @@ public class SoundMediator : Component
         Door.OnNegativeEffect += HandleNegativeEffect;
         Door.OnPositiveEffect += HandlePositiveEffect;
         HordeController.OnMinionDeath += HandleMinionDeath;
+        _shop = Scripts.Utils.NewShop.ShopAPI.Instance;
+        if (_shop != null) _shop.OnBoughtSomething += HandleShopUnlock;
+        if (Mediator == null) Mediator = FindObjectOfType<Scripts.Gameplay.IdleIncrement.IdleIncrementMediator>(includeInactive: true);
+        if (Mediator != null)
+        {
+            Mediator.OnArrowUpgraded += HandleUpgrade;
+            Mediator.OnIncomeUpgraded += HandleUpgrade;
+        }
     }
+
+    private void HandleShopUnlock(Scripts.Utils.NewShop.ShopItem item) => Play(SoundAPI.SoundType.ShopUnlock);
+
+    private void HandleUpgrade(Scripts.Gameplay.IdleIncrement.PaymentType type, int level, int amount) => Play(SoundAPI.SoundType.Upgrade);
 
     private static void Play(SoundAPI.SoundType type) => SoundAPI.Instance?.PlaySFX(type);
 
