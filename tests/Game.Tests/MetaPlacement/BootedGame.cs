@@ -19,7 +19,23 @@ public class BootedGame : IDisposable
             && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, maxFrames: 600, what: "the level waiting for its run");
     }
 
-    public virtual void Dispose() => Boot.Dispose();
+    public virtual void Dispose()
+    {
+        Boot.Dispose();
+        FreshServices();
+    }
+
+    /// <summary>
+    /// A store and analytics sinks that no earlier game met. Called from a field initialiser, it runs
+    /// before the boot; the value only lets it sit there.
+    /// </summary>
+    protected static bool FreshServices()
+    {
+        PurchaseAPI.ResetForTests();
+        Swarmline.Sdk.Purchasing.Purchasing.Reset();
+        Swarmline.Sdk.Analytics.AnalyticsSdks.Reset();
+        return true;
+    }
 
     protected static Scripts.Gameplay.Gameplay? Run => GameObject.FindWithTag(LevelLoader.GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>();
 

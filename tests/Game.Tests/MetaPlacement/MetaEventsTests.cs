@@ -14,7 +14,7 @@ namespace Swarmline.Game.Tests.MetaPlacement;
 public sealed class MetaEventsTests : BootedGame
 {
     // Before the boot: a store and analytics sinks of this game alone.
-    private readonly bool _fresh = Fresh();
+    private readonly bool _fresh = FreshServices();
 
     public MetaEventsTests() : base(store =>
     {
@@ -25,21 +25,7 @@ public sealed class MetaEventsTests : BootedGame
     {
     }
 
-    private static bool Fresh()
-    {
-        PurchaseAPI.ResetForTests();
-        Purchasing.Reset();
-        AnalyticsSdks.Reset();
-        return true;
-    }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        PurchaseAPI.ResetForTests();
-        Purchasing.Reset();
-        AnalyticsSdks.Reset();
-    }
 
     private static List<AudioClip> Heard()
     {

@@ -7,7 +7,7 @@ namespace Swarmline.Game.Tests.MetaPlacement;
 /// <summary>The booted game one interstitial in, with the no-ads offer due at the first: the popup over the level start.</summary>
 public sealed class NoAdsOfferPopupTests : BootedGame
 {
-    private readonly bool _fresh = Fresh();
+    private readonly bool _fresh = FreshServices();
 
     public NoAdsOfferPopupTests() : base(store =>
     {
@@ -18,19 +18,7 @@ public sealed class NoAdsOfferPopupTests : BootedGame
     {
     }
 
-    private static bool Fresh()
-    {
-        PurchaseAPI.ResetForTests();
-        Purchasing.Reset();
-        return true;
-    }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        PurchaseAPI.ResetForTests();
-        Purchasing.Reset();
-    }
 
     [Fact]
     public void TheDueOfferBlocksTheRunAndItsAcceptOpensTheStoreThenTheRunMayStart()
