@@ -53,7 +53,7 @@ public sealed class PlatformRunTests : IDisposable
     }
 
     [Fact]
-    public void WithoutTheGiantASwarmThatBreaksEveryBlockFinishesAtThePlatformsFinishLine()
+    public void WithoutTheGiantASwarmThatBreaksEveryBlockFinishesAtThePlatformsFinishLineOnTheLastMultiplier()
     {
         // Each block breaks under 2 units; a negative value takes the giant off the level end.
         var rig = Rig("{\"EndGuyMultiplier\":\"-1\",\"EndPlatforms\":{\"platforms\":[{\"hp\":2,\"stacks\":1}]}}");
@@ -70,11 +70,15 @@ public sealed class PlatformRunTests : IDisposable
         }
         Assert.True(rig.Spawner.CurrentSwarmUnitsCount > 0);
         Assert.Equal(100 - 2 * broken, rig.Spawner.CurrentSwarmUnitsCount);
-        // Broken at one blow, no block was hit and survived: no platform counts, and there is no bonus.
-        Assert.Equal(1f, rig.Phase.Multiplier);
-        Assert.Equal(5 * broken, rig.Wallet.TotalCoins);
-        Assert.Equal(0, Prefs.GetInt(PrefsConstants.TopPlatform, 0));
+        // A block broken at one blow was hit all the same: the swarm that smashed through every
+        // platform reached the last one, and its multiplier pays the bonus.
+        float last = LevelEndTemplates.MultiplierAt(LevelEndTemplates.PlatformCount - 1);
+        Assert.Equal(last, rig.Phase.Multiplier);
+        int blocks = 5 * broken;
+        Assert.Equal(blocks + Scripts.Gameplay.GameplayPhases.LevelEndBonusWithMultipliers.LevelEndBonus(last, blocks), rig.Wallet.TotalCoins);
+        Assert.Equal(LevelEndTemplates.PlatformCount, Prefs.GetInt(PrefsConstants.TopPlatform, 0));
         Assert.False(rig.RunCamera.IsLive);
+        Assert.True(rig.Platform(LevelEndTemplates.PlatformCount - 1).HighScoreCamera!.IsLive, "the end view is on the platform the swarm reached");
     }
 
     [Fact]

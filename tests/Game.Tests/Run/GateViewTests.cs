@@ -96,12 +96,25 @@ public sealed class GateViewTests : IDisposable
         using var rig = Scene();
         rig.SetCount(4);
         var door = Gate(PassThroughBonus.Add, 6);
-        door.GameObject.AddComponent<MathDoor>().Set("12÷2", GateTemplates.PurpleGlass);
-        Assert.Equal("12÷2", door.Label!.Text);
+        door.GameObject.AddComponent<MathDoor>().Set("12/2", GateTemplates.PurpleGlass);
+        // The expression, and under it what passing does, as the gate applies it.
+        Assert.Equal("12÷2\n+6", door.Label!.Text);
         Assert.Same(GateTemplates.PurpleGlass, door.GlassRenderer!.SharedMaterial);
 
         rig.RunBetween(0f, 0f, 6f);
         Assert.Equal(10, rig.Count);
+    }
+
+    [Theory]
+    [InlineData("8x5", PassThroughBonus.Add, 40, "8×5\n+40")]
+    [InlineData("10 - 4 * 4", PassThroughBonus.Subtract, 6, "10-4×4\n-6")]
+    [InlineData("5x6", PassThroughBonus.Add, 35, "5×6\n+35")] // a later loop's raised amount is what the gate does
+    public void AMathGateReadsAsWhatItDoes(string operation, PassThroughBonus bonus, int amount, string label)
+    {
+        using var rig = Scene();
+        var door = Gate(bonus, amount);
+        door.GameObject.AddComponent<MathDoor>().Set(operation, GateTemplates.PurpleGlass);
+        Assert.Equal(label, door.Label!.Text);
     }
 
     [Theory]

@@ -136,7 +136,8 @@ public static class ArrowFormationTemplate
     /// </summary>
     internal static Scripts.View.ArrowCountView CountLabel(GameObject root)
     {
-        var holder = Child(root, "Arrow Count", new Vector3(0f, CentreHeight + 1.35f, 0f));
+        // Just over the swarm and under the gates' labels, so it never hides the numbers the player steers by.
+        var holder = Child(root, "Arrow Count", new Vector3(0f, CentreHeight + 0.6f, 0f));
         holder.Transform.LocalEulerAngles = new Vector3(35f, 0f, 0f);
         var background = Child(holder, "Background", Vector3.Zero);
         var faceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);

@@ -63,6 +63,8 @@ public static class GateTemplates
     {
         var root = GameObject.CreateTemplate(name);
         root.Tag = Door.GateTag;
+        // The run camera passes low over the gate once the swarm is through; it must not look through the posts.
+        root.AddComponent<NearCameraHider>();
 
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

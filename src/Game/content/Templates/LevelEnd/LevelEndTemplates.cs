@@ -151,8 +151,10 @@ public static class LevelEndTemplates
 
         var pivot = Child(go, "Sign Pivot", new Vector3(RoadWidth / 2f + 0.9f, 0f, 0f));
         platform.highScoreSignPivot = pivot.Transform;
-        platform.highScoreCamera = BuildCamera(go, "High Score Camera", new Vector3(5.5f, 4.2f, -6.5f), new Vector3(1.2f, 1f, 0.5f));
-        platform.noHighScoreCamera = BuildCamera(go, "Camera", new Vector3(0f, 6.5f, -9f), new Vector3(0f, 0.5f, 1f));
+        // High over the row, looking down on where the swarm stopped: its platform's multiplier and
+        // blocks in the middle, clear of the blocks of the platform before.
+        platform.highScoreCamera = BuildCamera(go, "High Score Camera", new Vector3(4.5f, 7.5f, -7f), new Vector3(0.5f, 0.3f, 0.3f));
+        platform.noHighScoreCamera = BuildCamera(go, "Camera", new Vector3(0f, 8.5f, -7.5f), new Vector3(0f, 0f, 0.3f));
         return platform;
     }
 
@@ -163,9 +165,10 @@ public static class LevelEndTemplates
         block.obstacleType = ObstacleType.Hexagon;
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        // Neighbouring blocks overlap a little, so no swarm slips between them.
-        box.Center = new Vector3(0f, 1.1f, 0f);
-        box.Size = new Vector3(BlockSpacing + 0.1f, 2.2f, 1.3f);
+        // Neighbouring blocks overlap a little, so no swarm slips between them. The box reaches out in
+        // front of the block, so the swarm's front row meets the face instead of sinking into it.
+        box.Center = new Vector3(0f, 1.1f, -0.4f);
+        box.Size = new Vector3(BlockSpacing + 0.1f, 2.2f, 2.1f);
         block.obstacleCollider = box;
         var model = Shape(go, "Model", hexagon, material, Vector3.Zero, Vector3.One);
         block.model = model.Transform;

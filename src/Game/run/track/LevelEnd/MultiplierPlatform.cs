@@ -51,6 +51,9 @@ public class MultiplierPlatform : Component
             obstacle.onTryToShot += _damageReservedHandler;
             obstacle.onHit -= _hitHandler;
             obstacle.onHit += _hitHandler;
+            // A block broken by its first blow raises no hit, only its destruction; it was hit all the same.
+            obstacle.onDestroyed -= _hitHandler;
+            obstacle.onDestroyed += _hitHandler;
         }
     }
 
@@ -61,6 +64,7 @@ public class MultiplierPlatform : Component
             if (obstacle == null) continue;
             obstacle.onTryToShot -= _damageReservedHandler;
             obstacle.onHit -= _hitHandler;
+            obstacle.onDestroyed -= _hitHandler;
         }
     }
 
@@ -82,7 +86,11 @@ public class MultiplierPlatform : Component
     private void HandleObstacleHit()
     {
         foreach (var obstacle in platformObstacles)
-            if (obstacle != null) obstacle.onHit -= _hitHandler;
+        {
+            if (obstacle == null) continue;
+            obstacle.onHit -= _hitHandler;
+            obstacle.onDestroyed -= _hitHandler;
+        }
         Glow();
         OnPlatformActivated?.Invoke(this);
         OnExit();
