@@ -84,11 +84,11 @@ public sealed class DailyItemRewardsBootTests
 
     private static bool PopupUp => EngineObject.FindObjectOfType<DailyRewardsPopupView>(includeInactive: true) is { } popup && popup.GameObject.ActiveInHierarchy;
 
-    private static BootHarness Boot(int claimedDays) => new(store =>
+    private static BootHarness Boot(int claimedDays, string record = Record) => new(store =>
     {
         store.Set(PrefsConstants.Coins, PrefValue.Of(20));
         store.Set("DailyRewardDay", PrefValue.Of(claimedDays));
-        var remote = new Dictionary<string, string> { ["DailyRewards"] = Record };
+        var remote = new Dictionary<string, string> { ["DailyRewards"] = record };
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(store.FilePath)!, "remote-config.json"), System.Text.Json.JsonSerializer.Serialize(remote));
     });
 
@@ -119,6 +119,20 @@ public sealed class DailyItemRewardsBootTests
         Assert.Equal(1, Prefs.GetInt("DailyRewardDay", 0));
         Assert.Equal(20, WalletAPI.Instance.Coins);
         Assert.Contains(EngineObject.FindObjectsOfType<OnScreenMessageView>(), t => t.messageText!.Value == "New skin obtained!");
+    }
+
+    [Fact]
+    public void AnEnemyThemeOfTheDayIsSelectedAndTheLevelReplaysWithIt()
+    {
+        using var boot = Boot(claimedDays: 0, "{\"bEnabled\":true,\"rewardsQueue\":[{\"rewardsQueue\":[{\"rewardType\":2,\"rewardConfig\":\"1|Forest\"}]}]}");
+        boot.RunUntilBuilt("001");
+        var first = GameObject.FindWithTag(LevelLoader.GameplayTag);
+        ClaimToday(boot);
+        Assert.Equal("Forest", Prefs.GetString(Scripts.Utils.NewShop.ShopAPI.CharSelectedKey, ""));
+        Assert.Equal((int)Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations.EnemyCategory.Forest,
+            Prefs.GetInt(Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies.SelectedByShopKey, -1));
+        boot.RunUntil(() => first!.IsDestroyed && GameObject.FindWithTag(LevelLoader.GameplayTag) is not null, maxFrames: 600, what: "the level replayed");
+        Assert.Equal(1, Prefs.GetInt("DailyRewardDay", 0));
     }
 
     [Fact]

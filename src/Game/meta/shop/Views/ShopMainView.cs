@@ -46,7 +46,7 @@ public class ShopMainView : Component
         }
         if (holderItemsAndTabs != null)
             holderItemsAndTabs.TweenSizeDelta(new Vector2(holderItemsAndTabs.SizeDelta.X, OpenHeight), 0.6f).SetEase(Ease.InSine).SetUpdate(true);
-        if (!AdsAPI.noAdsPurchased && noAdsButton != null) noAdsButton.HideNoAdsButton();
+        if (!AdsAPI.noAdsPurchased && NoAds() is { } noAds) noAds.HideNoAdsButton();
         StopAllCoroutines();
         StartCoroutine(FadeIn(finishShowCallback));
     }
@@ -63,7 +63,7 @@ public class ShopMainView : Component
     public void Hide()
     {
         if (canvasGroupArrows != null) canvasGroupArrows.Interactable = false;
-        if (!AdsAPI.noAdsPurchased && noAdsButton != null) noAdsButton.ShowNoAdsButton();
+        if (!AdsAPI.noAdsPurchased && NoAds() is { } noAds) noAds.ShowNoAdsButton();
         ShowButtonShop();
         if (holderItemsAndTabs != null)
             holderItemsAndTabs.TweenSizeDelta(new Vector2(holderItemsAndTabs.SizeDelta.X, ClosedHeight), 0.3f).SetEase(Ease.OutSine).SetUpdate(true);
@@ -83,6 +83,13 @@ public class ShopMainView : Component
         yield return new WaitForSecondsRealtime(0.3f);
         if (raycastBlocker != null) raycastBlocker.SetActive(false);
         if (canvasGroupArrows != null) canvasGroupArrows.BlocksRaycasts = false;
+    }
+
+    /// <summary>The main menu's no-ads button; laid out by another part of the interface, so found when not set.</summary>
+    private NoAdsButton? NoAds()
+    {
+        if (noAdsButton == null) noAdsButton = FindObjectOfType<NoAdsButton>(includeInactive: true);
+        return noAdsButton != null ? noAdsButton : null;
     }
 
     public void ShowButtonShop()
@@ -106,7 +113,7 @@ public class ShopMainView : Component
 
     public void HideUIGameOnly()
     {
-        if (AdsAPI.IsInitialized && !AdsAPI.noAdsPurchased && noAdsButton != null) noAdsButton.HideNoAdsButton();
+        if (AdsAPI.IsInitialized && !AdsAPI.noAdsPurchased && NoAds() is { } noAds) noAds.HideNoAdsButton();
         HideButtonShop();
     }
 
