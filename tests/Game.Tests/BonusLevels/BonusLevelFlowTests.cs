@@ -101,4 +101,32 @@ public sealed class BonusLevelFlowTests
         Assert.Equal(3, BonusSession.SavedLevel);
         Assert.Equal("Level 3", BonusSession.LevelBarText);
     }
+
+    [Theory]
+    [InlineData("SkipButton", "PlayButton", AdOutcome.Finished)]
+    [InlineData("SkipButton", "SkipButton", AdOutcome.Finished)]
+    [InlineData("PlayButton", "SkipButton", AdOutcome.Failed)]
+    [InlineData("PlayButton", "PlayButton", AdOutcome.Skipped)]
+    public void ASecondAnswerWhileTheOfferFadesOutDoesNothingAndTheLevelsGatesWork(string answer, string second, AdOutcome outcome)
+    {
+        using var s = new BonusSession(level: 3, prompt: true);
+        s.WaitForVideoReady();
+        var ads = AdMediation.Simulated!;
+        ads.SetNextRewardedOutcome(outcome);
+        var regular = BonusSession.Run;
+        var popup = BonusSession.Popup;
+
+        s.Tap(answer);
+        s.Boot.RunUntil(() => ads.Showing is null && popup.GetComponent<CanvasGroup>()!.Alpha < 0.9f, maxFrames: 60 * (int)(ads.Settings.RewardedSeconds + 3), what: "the offer fading out");
+        Assert.True(popup.GameObject.ActiveSelf, "the tap lands while the offer is still on screen");
+        s.Tap(second);
+        s.Boot.Tick(60);
+
+        Assert.Null(ads.Showing);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Same(regular, BonusSession.Run);
+        Assert.Equal((0, 0), (BonusSession.Prompt, BonusSession.Played));
+        var counts = s.SteerThroughGates(60 * 20);
+        Assert.True(counts.Count >= 3, $"the gates changed the count: {string.Join(", ", counts)}");
+    }
 }

@@ -100,6 +100,35 @@ internal sealed class BonusSession : IDisposable
         Boot.Tick();
     }
 
+    /// <summary>
+    /// Starts the run with a finger on the track and steers it for the better gate of each row for
+    /// <paramref name="frames"/> frames; the counts seen, in order.
+    /// </summary>
+    public List<int> SteerThroughGates(int frames)
+    {
+        var run = Run;
+        var at = TrackPoint;
+        _input.FeedFinger(0, at, down: true);
+        Boot.RunUntil(() => run.GatesNavigator.IsStarted, maxFrames: 60, what: "the run started");
+        var track = run.SplineComputer!;
+        var mover = GameObject.FindWithTag(GatesNavigator.LeftRightMoverTag)!.Transform;
+        var swarm = run.SwarmUnitsController;
+        var seen = new List<int> { swarm.CurrentSwarmUnitsCount };
+        for (int frame = 0; frame < frames; frame++)
+        {
+            var target = Gameplay.GateChoice.OffsetAhead(EngineObject.FindObjectsOfType<Scripts.Gameplay.CommonGameplayElements.Door>(), track,
+                (float)run.PlayerFollower!.Percent, swarm.CurrentSwarmUnitsCount);
+            float dx = target is { } offset ? Math.Clamp((offset - Gameplay.GateChoice.SidewaysOffset(track, mover.Position)) * 100f, -20f, 20f) : 0f;
+            at.X = Math.Clamp(at.X + dx, 0f, Screen.Width);
+            _input.FeedFinger(0, at, down: true);
+            Boot.Tick();
+            if (swarm.CurrentSwarmUnitsCount != seen[^1]) seen.Add(swarm.CurrentSwarmUnitsCount);
+        }
+        _input.FeedFinger(0, at, down: false);
+        Boot.Tick();
+        return seen;
+    }
+
     private static Vector2 TrackPoint => new(Screen.Width / 2f, Screen.Height * 0.6f);
 
     public void Dispose() => Boot.Dispose();
