@@ -162,16 +162,18 @@ internal abstract class TweenCore
     /// <summary>One frame of a top-level tween.</summary>
     internal void Update(float dt)
     {
-        if (!Active || !Playing || Completed) return;
-        if (!Ticked)
-        {
-            Ticked = true;
-            if (CreatedFrame == Runner.FrameCount) dt = 0f;  // made this frame: its clock starts now
-        }
+        if (!Active) return;
+        // Before the paused check: a paused tween of a dead target would otherwise hold it for ever.
         if (TargetDead)
         {
             Runner.Kill(this, notify: false);
             return;
+        }
+        if (!Playing || Completed) return;
+        if (!Ticked)
+        {
+            Ticked = true;
+            if (CreatedFrame == Runner.FrameCount) dt = 0f;  // made this frame: its clock starts now
         }
         if (DelayElapsed < Delay)
         {

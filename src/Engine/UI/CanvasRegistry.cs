@@ -77,6 +77,7 @@ public sealed class CanvasRegistry
         Ordered.Sort(s_drawOrder);
         if (_ranges.Length < Ordered.Count) Array.Resize(ref _ranges, Ordered.Count * 2);
 
+        int previousCount = EntryCount;
         EntryCount = 0;
         ClipCount = 0;
         for (int i = 0; i < Ordered.Count; i++)
@@ -89,6 +90,8 @@ public sealed class CanvasRegistry
             VisitObject(root, canvas.CanvasToScreen, 1f, true, -1);
             _ranges[i] = (first, EntryCount - first);
         }
+        // Entries past the new count would keep graphics of destroyed scenes (and all they reach) alive.
+        if (previousCount > EntryCount) Array.Clear(_entries, EntryCount, previousCount - EntryCount);
     }
 
     private void Visit(Transform t, in Matrix3x2 parentMatrix, float alpha, bool blocks, int clip)

@@ -376,10 +376,17 @@ public class LevelLoader : Component
         yield return ReloadGameplayScene(() => LoadLevel(levelName, bAddZeros));
     }
 
+    /// <summary>
+    /// Whether a level change forces a full garbage collection. Off: the runtime collects when it
+    /// needs to, and the forced one cost about 10 ms of every transition for no memory the next
+    /// collection would not free anyway (measured with the soak tool in bench/).
+    /// </summary>
+    public static bool CollectGarbageBetweenLevels;
+
     private static void ReleaseUnusedResources()
     {
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        if (CollectGarbageBetweenLevels) GC.Collect();
     }
 
     /// <summary>Tells the long-lived services that a level has been built and its run armed.</summary>

@@ -157,6 +157,36 @@ public sealed class TweenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_paused_tween_or_sequence_of_a_destroyed_target_ends_and_lets_go_of_what_it_holds()
+    {
+        var owner = new GameObject("owner");
+        var (paused, sequence, held) = PausedTweensHolding(owner);
+        Run(0.2f);
+        paused.Pause();
+        sequence.Pause();
+        Run(0.2f);
+        Assert.True(paused.IsActive() && sequence.IsActive());
+
+        EngineObject.Destroy(owner);
+        Run(0.2f);
+
+        Assert.False(paused.IsActive());
+        Assert.False(sequence.IsActive());
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(held.IsAlive, "the ended tweens still hold what their callbacks captured");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (Tween Paused, Sequence Sequence, WeakReference Held) PausedTweensHolding(GameObject owner)
+    {
+        var held = new object();
+        var paused = ValueTo(10f, 1f).SetTarget(owner).OnUpdate(() => GC.KeepAlive(held));
+        var sequence = Tweens.Sequence().AppendInterval(1f).AppendCallback(() => GC.KeepAlive(held)).SetLoops(-1).SetTarget(owner);
+        return (paused, sequence, new WeakReference(held));
+    }
+
     [Theory]
     [InlineData(LoopType.Restart, 2, 5f, 10f)]
     [InlineData(LoopType.Yoyo, 2, 5f, 0f)]

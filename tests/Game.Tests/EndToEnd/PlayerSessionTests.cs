@@ -135,14 +135,7 @@ public sealed class PlayerSessionTests
         using var boot = new BootHarness(remote: remote);
         var finger = new HostFinger(boot);
         WaitForTheTap(boot, "001");
-        var run = Run!;
-        bool passed = false;
-        run.OnPassedFinishLine += (_, _) => passed = true;
-
-        Steer(boot, finger, run, worst: false, until: () => passed);
-        var win = run.WinPopupRenderer!;
-        boot.RunUntil(() => OnScreen(win) && win.RejectButtonCanvasGroup.Alpha >= 1f, maxFrames: 60 * 40, what: "the win screen with its reject button");
-        finger.Tap(Centre((RectTransform)win.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!.Transform));
+        WinAndReject(boot, finger, Run!);
         boot.RunUntilBuilt("002");
         var black = UI.blackScreenFade!.canvasGroupBlackScreen!;
         boot.RunUntil(() => black.Alpha == 0f, maxFrames: 60 * 5, what: "the black screen cleared");
@@ -150,6 +143,52 @@ public sealed class PlayerSessionTests
         Assert.Equal("Level 2", LevelBarText);
         foreach (var key in new[] { "GameSpeed", "DelayNoThanks", "LevelEndFadeInTime", "LevelEndFadeOutTime", "LevelEndSpinner", "PlayerSpeedConfig" })
             Assert.Single(boot.LogSink.Lines(LogLevel.Error), l => l.Contains($"\"{key}\""));
+    }
+
+    [Fact]
+    public void AWonLevelIsLetGoWithItsWinScreenAndSideButtonsOnceTheNextLevelRuns()
+    {
+        using var boot = new BootHarness();
+        var finger = new HostFinger(boot);
+        var (wonLevel, oldButtons) = WinLevelOneAndReject(boot, finger);
+        boot.RunUntilBuilt("002");
+        boot.Tick(60);
+
+        var spawner = EngineObject.FindObjectOfType<Tallowin.RWOffer.RWOfferButtonsSpawner>(includeInactive: true)!;
+        Assert.All(oldButtons, b => Assert.True(b.IsDestroyed, "a side button of the won level is still there"));
+        Assert.DoesNotContain(spawner.spawnedButtons, b => oldButtons.Contains(b));
+        Assert.Equal(spawner.spawnedButtons.Count, spawner.Transform.ChildCount);
+        oldButtons.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(wonLevel.IsAlive, "the won level's run is still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Run, List<Tallowin.RWOffer.RWOfferButtonBase> Buttons) WinLevelOneAndReject(BootHarness boot, HostFinger finger)
+    {
+        WaitForTheTap(boot, "001");
+        var spawner = EngineObject.FindObjectOfType<Tallowin.RWOffer.RWOfferButtonsSpawner>(includeInactive: true)!;
+        // The first level loads before the ad SDK has a video, so its buttons are asked for again once one is ready.
+        boot.RunUntil(() => AdsAPI.IsRewardedAvailable, maxFrames: 60 * 10, what: "a rewarded video ready");
+        Run!.RWOffersManager.CheckSideButtonOffers();
+        boot.RunUntil(() => spawner.spawnedButtons.Count > 0, maxFrames: 60, what: "the side buttons of the level's offers");
+        var buttons = spawner.spawnedButtons.ToList();
+        var run = Run!;
+        WinAndReject(boot, finger, run);
+        return (new WeakReference(run), buttons);
+    }
+
+    /// <summary>Steers the run through the better gates to the win screen and taps its reject button once it shows.</summary>
+    private static void WinAndReject(BootHarness boot, HostFinger finger, Scripts.Gameplay.Gameplay run)
+    {
+        bool passed = false;
+        run.OnPassedFinishLine += (_, _) => passed = true;
+        Steer(boot, finger, run, worst: false, until: () => passed);
+        var win = run.WinPopupRenderer!;
+        boot.RunUntil(() => OnScreen(win) && win.RejectButtonCanvasGroup.Alpha >= 1f, maxFrames: 60 * 40, what: "the win screen with its reject button");
+        finger.Tap(Centre((RectTransform)win.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!.Transform));
     }
 
     /// <summary>Waits for the level's build, the preloader's fade and the count label, until a tap may start the run.</summary>

@@ -15,14 +15,13 @@ public class RWOfferButtonBase : Component
     {
         offersManager ??= GameStatics.Gameplay?.RWOffersManager;
         if (offersManager is null) return;
-        // The manager's event starts with an empty handler, so removing ours never leaves it null.
-        offersManager.onRWOfferClaimed = (offersManager.onRWOfferClaimed - HandleOfferClaimed)!;
+        offersManager.RemoveClaimListener(HandleOfferClaimed);
         offersManager.onRWOfferClaimed += HandleOfferClaimed;
     }
 
     protected override void OnDestroy()
     {
-        if (offersManager is not null) offersManager.onRWOfferClaimed = (offersManager.onRWOfferClaimed - HandleOfferClaimed)!;
+        offersManager?.RemoveClaimListener(HandleOfferClaimed);
     }
 
     public void OnOfferButtonClicked()

@@ -93,6 +93,9 @@ public sealed class RWOffersManager
 
     private void HandleOfferClaimed(RWOfferType offerType) => onRWOfferClaimed(offerType);
 
+    /// <summary>Takes <paramref name="listener"/> off the claim event; the event's own empty handler stays, so it is never null.</summary>
+    public void RemoveClaimListener(Action<RWOfferType> listener) => onRWOfferClaimed = (onRWOfferClaimed - listener)!;
+
     private void HandleOfferRejected(RWOfferType offerType) => onRWOfferRejected?.Invoke(offerType);
 
     // Three fixed compare-and-exchange steps: equal priorities keep their places, so with all at 0

@@ -43,6 +43,8 @@ public class RewardMultipicatorArrowAnimation : TweenSequenceAnimation
             .AppendCallback(WaitForSync)
             .Append(Turn(-half, arcDuration * 0.5f));
         sequence.SetLoops(-1, LoopType.Restart);
+        // Owned by the arrow: a sequence left paused on reject ends with the win screen's scene.
+        sequence.SetTarget(this);
         currentSequence = sequence;
     }
 

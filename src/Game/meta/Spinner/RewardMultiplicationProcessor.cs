@@ -69,7 +69,7 @@ public sealed class RewardMultiplicationProcessor
             onStopProcessing(CurrentLevel);
             return;
         }
-        Tweens.DelayedCall(delay, () => onStopProcessing(CurrentLevel), realTime: true);
+        Tweens.DelayedCall(delay, () => onStopProcessing(CurrentLevel), realTime: true).SetTarget(rewardMultiplicationView);
     }
 
     /// <summary>Stops like <see cref="StopProcessing"/> and marks the area selected at once.</summary>
@@ -98,7 +98,7 @@ public sealed class RewardMultiplicationProcessor
     private void FirstStep()
     {
         bUpdateMultiplier = true;
-        currentProcess = Tweens.DelayedCall(StepTime(CurrentLevel) * 0.5f, nextStep, realTime: true);
+        currentProcess = Tweens.DelayedCall(StepTime(CurrentLevel) * 0.5f, nextStep, realTime: true).SetTarget(rewardMultiplicationView);
     }
 
     private void NextStep()
@@ -111,10 +111,10 @@ public sealed class RewardMultiplicationProcessor
         currentMultiplicationLevelId += direction;
         float t = StepTime(CurrentLevel);
         if (currentMultiplicationLevelId == 0 || currentMultiplicationLevelId == count - 1)
-            pendingSync = Tweens.DelayedCall(t * 0.5f, syncArrow);
+            pendingSync = Tweens.DelayedCall(t * 0.5f, syncArrow).SetTarget(rewardMultiplicationView);
         CurrentLevel.OnSetCurrent();
         onMultiplierUpdated?.Invoke(CurrentLevel.GetMultiplierValue());
-        currentProcess = Tweens.DelayedCall(t, nextStep);
+        currentProcess = Tweens.DelayedCall(t, nextStep).SetTarget(rewardMultiplicationView);
     }
 
     private float StepTime(RewardMultiplicationLevel level) => arcDuration * level.GetAreaAngle() / arcAngle;

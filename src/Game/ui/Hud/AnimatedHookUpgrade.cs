@@ -8,10 +8,19 @@ public class AnimatedHookUpgrade : Component
 {
     public List<ParticleSystem> Particles = new();
 
+    private RWOffersManager? _offers;
+
     protected override void Start()
     {
         var gameplay = GameStatics.Gameplay;
-        if (gameplay != null) gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
+        if (gameplay == null) return;
+        _offers = gameplay.RWOffersManager;
+        _offers.onRWOfferClaimed += HandleOfferClaimed;
+    }
+
+    protected override void OnDestroy()
+    {
+        _offers?.RemoveClaimListener(HandleOfferClaimed);
     }
 
     private void HandleOfferClaimed(RWOfferType offerType)

@@ -10,11 +10,19 @@ public class AnimatedIncomeMultiplier : Component
 
     public GameObject? Animated;
 
+    private RWOffersManager? _offers;
+
+    protected override void OnDestroy()
+    {
+        _offers?.RemoveClaimListener(HandleOfferClaimed);
+    }
+
     protected override void Start()
     {
         var gameplay = GameStatics.Gameplay;
         if (gameplay == null) return;
-        gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
+        _offers = gameplay.RWOffersManager;
+        _offers.onRWOfferClaimed += HandleOfferClaimed;
         gameplay.OnLevelLoaded += () => SetShown(false);
         SetShown(gameplay.RWOfferIncomeMultiplier > ShownAbove);
     }

@@ -9,7 +9,8 @@ namespace Scripts.View;
 
 /// <summary>
 /// The label over the swarm that shows its unit count. It lives with the gameplay scene, as do the
-/// run and the swarm it listens to, so it never unsubscribes.
+/// run and the swarm it listens to; it leaves the offers' claim event when it goes, so nothing that
+/// outlives the level keeps the label through it.
 /// </summary>
 public class ArrowCountView : Component
 {
@@ -22,6 +23,7 @@ public class ArrowCountView : Component
     public Animator? Indicator;
 
     private BaseSwarmUnitsController? _controller;
+    private RWOffersManager? _offers;
 
     protected override void Start()
     {
@@ -35,7 +37,13 @@ public class ArrowCountView : Component
         if (gameplay == null) return;
         gameplay.OnLevelFailed += (_, _) => Hide();
         gameplay.OnLevelFinished += Hide;
-        gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
+        _offers = gameplay.RWOffersManager;
+        _offers.onRWOfferClaimed += HandleOfferClaimed;
+    }
+
+    protected override void OnDestroy()
+    {
+        _offers?.RemoveClaimListener(HandleOfferClaimed);
     }
 
     private IEnumerator ShowCountAfterDelay()
