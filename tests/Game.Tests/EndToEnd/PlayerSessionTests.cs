@@ -148,7 +148,8 @@ public sealed class PlayerSessionTests
     [Fact]
     public void AWonLevelIsLetGoWithItsWinScreenAndSideButtonsOnceTheNextLevelRuns()
     {
-        using var boot = new BootHarness();
+        // Every offer's popup was seen already, so the level starts without one and offers only its side buttons.
+        using var boot = new BootHarness(store => store.Set(PrefsConstants.RWOffers, PrefValue.Of("1,2,0")));
         var finger = new HostFinger(boot);
         var (wonLevel, oldButtons) = WinLevelOneAndReject(boot, finger);
         boot.RunUntilBuilt("002");
