@@ -373,8 +373,7 @@ public class ShopMediator : Component
         UnbindGameplay();
         _gameplay = gameplay;
         gameplay.OnGameStarted += GameStarted;
-        IsOpen = false;
-        mainView?.ShowButtonShop();
+        if (!IsOpen) mainView?.ShowButtonShop();
         StopAllCoroutines();
         StartCoroutine(CheckIfOpenShopWhenStarts());
     }
