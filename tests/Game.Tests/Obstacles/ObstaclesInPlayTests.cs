@@ -92,6 +92,22 @@ public sealed class ObstaclesInPlayTests
     }
 
     [Fact]
+    public void TheSwarmRunningThroughACoinOnItsLinePicksItUp()
+    {
+        var level = LevelGenerator.Generate(Plan());
+        var onLine = level.baseDoorProfiles[0];
+        level.baseLevelCollectableProfiles =
+        [
+            new() { worldPosition = onLine.worldPosition + new System.Numerics.Vector3(0, 0.5f, 8f), eulerAngles = onLine.eulerAngles, collectableType = Scripts.Gameplay.LevelCollectables.LevelCollectableType.Coin },
+        ];
+        var played = PlayStraight(level);
+        using var run = played.Run;
+
+        Assert.True(Assert.Single(played.Builder.AllCollectables).IsCollected);
+        Assert.True(WalletAPI.Instance.Coins > 0);
+    }
+
+    [Fact]
     public void ARunnerBoltsNeverRunsBackwardsAndIsRunDownForHisBags()
     {
         // His lowest speed is far below the swarm's: he slows to a stop rather than running at it.

@@ -20,11 +20,12 @@ public static class ObstacleTemplates
     public const string MoneyStackResource = "Prefabs/MoneyStack";
     public const string PlacerResource = "Prefabs/ObstaclePlacer";
 
-    private static readonly Material Steel = Lit("Saw Steel", Color.Hex("#D9DEE6"), Color.Hex("#23262B"));
+    private static readonly Material Steel = Lit("Saw Steel", Color.Hex("#9EA7B3"));
+    private static readonly Material Edge = Lit("Saw Edge", Color.Hex("#E6EBF2"), Color.Hex("#202428"));
     private static readonly Material DarkSteel = Lit("Dark Steel", Color.Hex("#4A5059"));
     private static readonly Material Danger = Lit("Danger Red", Color.Hex("#E8342E"), Color.Hex("#3A0806"));
     private static readonly Material Hazard = Lit("Hazard Yellow", Color.Hex("#FFC21A"), Color.Hex("#3A2A00"));
-    private static readonly Material RampWood = Lit("Ramp", Color.Hex("#FF8A1F"), Color.Hex("#3A1A00"));
+    private static readonly Material RampWood = Lit("Ramp", Color.Hex("#E4561B"));
     private static readonly Material RampStripe = Lit("Ramp Stripe", Color.White, Color.Hex("#333333"));
     private static readonly Material BagGreen = Lit("Money Bag", Color.Hex("#3FBF5A"), Color.Hex("#0C2A12"));
     private static readonly Material BagGold = Lit("Money Gold", Color.Hex("#FFD23F"), Color.Hex("#4A3200"));
@@ -130,7 +131,7 @@ public static class ObstacleTemplates
         for (int i = 0; i < teeth; i++)
         {
             float a = MathF.Tau * i / teeth;
-            var tooth = Shape(spin, "Tooth " + i, PrimitiveMeshes.Cube, Steel,
+            var tooth = Shape(spin, "Tooth " + i, PrimitiveMeshes.Cube, Edge,
                 new Vector3(MathF.Cos(a) * BladeRadius, MathF.Sin(a) * BladeRadius, 0f), new Vector3(0.22f, 0.22f, 0.06f));
             tooth.Transform.LocalEulerAngles = new Vector3(0, 0, a * MathUtil.Rad2Deg + 45f);
         }
@@ -251,7 +252,7 @@ public static class ObstacleTemplates
     // ---- ramp ----
 
     public const float RampLength = 3f;
-    public const float RampHeight = 0.9f;
+    public const float RampHeight = 1.1f;
     private const float RampWidth = 4.3f;
 
     /// <summary>An orange kicker across the whole road; the swarm leaves its top edge in a jump.</summary>
@@ -266,6 +267,11 @@ public static class ObstacleTemplates
                 new Vector3(0, z / RampLength * RampHeight + 0.02f, z), new Vector3(RampWidth * 0.5f, 0.03f, 0.16f));
             stripe.Transform.LocalEulerAngles = new Vector3(-MathF.Atan2(RampHeight, RampLength) * MathUtil.Rad2Deg, 0, 0);
         }
+        Shape(root, "Rail L", PrimitiveMeshes.Cube, DarkSteel, new Vector3(-RampWidth * 0.5f, RampHeight * 0.5f + 0.05f, RampLength * 0.5f), new Vector3(0.12f, 0.1f, RampLength + 0.1f))
+            .Transform.LocalEulerAngles = new Vector3(-MathF.Atan2(RampHeight, RampLength) * MathUtil.Rad2Deg, 0, 0);
+        Shape(root, "Rail R", PrimitiveMeshes.Cube, DarkSteel, new Vector3(RampWidth * 0.5f, RampHeight * 0.5f + 0.05f, RampLength * 0.5f), new Vector3(0.12f, 0.1f, RampLength + 0.1f))
+            .Transform.LocalEulerAngles = new Vector3(-MathF.Atan2(RampHeight, RampLength) * MathUtil.Rad2Deg, 0, 0);
+        Shape(root, "Lip", PrimitiveMeshes.Cube, Hazard, new Vector3(0, RampHeight - 0.04f, RampLength - 0.06f), new Vector3(RampWidth, 0.1f, 0.14f));
         var exit = Child(root, "Exit", new Vector3(0, RampHeight, RampLength));
         Trigger(root, new Vector3(0, 1f, 0.3f), new Vector3(RampWidth, 2f, 0.6f));
         var ramp = root.AddComponent<RampObstacle>();
@@ -332,13 +338,14 @@ public static class ObstacleTemplates
         var clothes = Skins.EnemyThemes.BodyMaterial(Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations.EnemyCategory.Original);
         Shape(body, "Torso", PrimitiveMeshes.Capsule, clothes, new Vector3(0, 1.0f, 0), new Vector3(0.7f, 0.62f, 0.55f));
         Shape(body, "Head", PrimitiveMeshes.Sphere, Skin, new Vector3(0, 1.85f, 0), new Vector3(0.5f));
-        Shape(body, "Mask", PrimitiveMeshes.Cube, Danger, new Vector3(0, 1.9f, -0.2f), new Vector3(0.52f, 0.12f, 0.14f));
+        // He runs away up the track (+Z): his mask faces where he goes, his bags the swarm behind him.
+        Shape(body, "Mask", PrimitiveMeshes.Cube, Danger, new Vector3(0, 1.9f, 0.2f), new Vector3(0.52f, 0.12f, 0.14f));
         Shape(body, "Leg L", PrimitiveMeshes.Capsule, clothes, new Vector3(-0.18f, 0.35f, 0), new Vector3(0.24f, 0.36f, 0.24f));
         Shape(body, "Leg R", PrimitiveMeshes.Capsule, clothes, new Vector3(0.18f, 0.35f, 0), new Vector3(0.24f, 0.36f, 0.24f));
         var bags = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
         {
-            var bag = Shape(body, "Bag " + i, BagMesh(), BagGreen, new Vector3(-0.3f + i * 0.3f, 0.95f + (i == 1 ? 0.25f : 0f), 0.42f), new Vector3(0.55f));
+            var bag = Shape(body, "Bag " + i, BagMesh(), BagGreen, new Vector3(-0.3f + i * 0.3f, 0.95f + (i == 1 ? 0.25f : 0f), -0.42f), new Vector3(0.55f));
             bags.Add(bag);
         }
 

@@ -30,7 +30,7 @@ public abstract class LevelCollectable : Component, IEntity
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (SwarmContact.UnitOf(other) != null) Collect();
+        if (SwarmContact.IsSwarm(other)) Collect();
     }
 
     public void Collect()
