@@ -74,6 +74,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         Interface.RunEndWiring.Attach(gameplay, runEndPopups);
         Interface.GiftBoxLayout.Attach(gameplay, runEndPopups.Win);
         Interface.NoAdsLayout.AttachOffer(gameplay);
+        Interface.RunHudLayout.Attach(gameplay, runEndPopups.Win);
         Interface.BonusLevelLayout.Attach(gameplay);
         Interface.RopeUnlockViewLayout.Build();
         Interface.ItemPerksWiring.Attach(gameplay, spawner);

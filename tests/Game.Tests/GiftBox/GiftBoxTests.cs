@@ -241,4 +241,19 @@ public sealed class GiftBoxTests : UnlockRig
         Run(1f);
         Assert.False(Popup.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheWinScreenComesBackAsItWasWithoutASpinnerItNeverHad()
+    {
+        RemoteConfig.GetInstance().GetAllVariables()["GiftBoxFrequency"] = "1";
+        _arrows.items.Add(s_gold);
+        _multiplier.GameObject.SetActive(false);
+        _win3X.GameObject.SetActive(false);
+        Win(2);
+        _gift.TappedNoThanks();
+
+        Assert.False(_multiplier.GameObject.ActiveSelf);
+        Assert.False(_win3X.GameObject.ActiveSelf);
+        Assert.True(_winButton.GameObject.ActiveSelf);
+    }
 }

@@ -11,9 +11,11 @@ public class BootedGame : IDisposable
     protected readonly BootHarness Boot;
     private readonly InputSystem _input;
 
-    protected BootedGame(Action<PrefsStore>? saved = null)
+    /// <param name="ads">The simulated ad network, set before the first frame, when the game's ad SDK starts.</param>
+    protected BootedGame(Action<PrefsStore>? saved = null, Swarmline.Sdk.Ads.SimulatedAdsSettings? ads = null)
     {
         Boot = new BootHarness(saved);
+        if (ads is not null) Swarmline.Sdk.Ads.AdMediation.Use(new Swarmline.Sdk.Ads.AdsSettings { Simulation = ads });
         _input = InputSystem.Of(Boot.World);
         Boot.RunUntil(() => Run is { IsDestroyed: false } run && run.GatesNavigator.CanStartGame
             && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, maxFrames: 600, what: "the level waiting for its run");
@@ -23,6 +25,7 @@ public class BootedGame : IDisposable
     {
         Boot.Dispose();
         FreshServices();
+        Swarmline.Sdk.Ads.AdMediation.Reset();
     }
 
     /// <summary>

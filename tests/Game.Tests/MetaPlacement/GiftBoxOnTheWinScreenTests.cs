@@ -25,6 +25,7 @@ public sealed class GiftBoxOnTheWinScreenTests : BootedGame
         Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
         Boot.RunUntil(() => Shown(win.GameObject), maxFrames: 60 * 40, what: "the win screen");
         Assert.True(Shown(gift.progressView.holder));
+        bool somethingToMultiply = WalletAPI.Instance.TemporaryWallet.TotalCoins != 0;
 
         var popup = gift.claimPopupView;
         Boot.RunUntil(() => Shown(popup.GameObject) && popup.buttonClaim.IsInteractable(), maxFrames: 60 * 5, what: "the gift popup");
@@ -41,7 +42,8 @@ public sealed class GiftBoxOnTheWinScreenTests : BootedGame
         string selectedKey = item.itemType == ItemType.ARROW ? ShopAPI.ArrowSelectedKey : ShopAPI.CharSelectedKey;
         Assert.Equal(item.keyName, Prefs.GetString(selectedKey, ""));
         Assert.False(Shown(gift.progressView.holder));
-        Assert.True(Shown(win.RewardMultiplicationSpinnerWrapper));
+        // Back as it was: the spinner only where there were coins to multiply.
+        Assert.Equal(somethingToMultiply, Shown(win.RewardMultiplicationSpinnerWrapper));
         Assert.True(win.winViewComponnentsCanvasGroup.Interactable);
 
         var next = win.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!;

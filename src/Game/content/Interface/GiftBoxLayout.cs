@@ -108,6 +108,7 @@ public static class GiftBoxLayout
         view.buttonClaim = Button(panel, "ClaimButton", new Vector2(0, -400), new Vector2(640, 200), s_green, s_greenLip);
         Image(Rect(view.buttonClaim.Transform, "Video", new Vector2(-200, 0), new Vector2(110, 110)), "Video", Color.White);
         Label(view.buttonClaim.Transform, "ClaimText", new Vector2(60, 0), new Vector2(440, 160), "CLAIM", 84f, Color.White);
+        RunHudLayout.VideoLoadingIcon(view.buttonClaim.Transform);
         // No lip of its own: it shows where the claim button is, whose lip then sits under it.
         var free = Image(Rect(panel, "ClaimFreeButton", new Vector2(0, -400), new Vector2(640, 200)), "RoundedPanel", s_gold, takesTouches: true);
         view.buttonClaimFree = free.GameObject.AddComponent<Button>();

@@ -64,6 +64,7 @@ public static class OfferPopupsLayout
         claim.OnClick.AddPersistentListener(popup, p => p.OnClaimButtonClicked());
         Image(Rect(claim.Transform, "Video", new Vector2(-250, 0), new Vector2(120, 120)), "Video", Color.White);
         Label(claim.Transform, "ClaimLabel", new Vector2(60, 0), new Vector2(520, 120), "CLAIM", 80f, Color.White);
+        RunHudLayout.VideoLoadingIcon(claim.Transform);
 
         var reject = Rect(root, "RejectButton", new Vector2(0, -780), new Vector2(560, 110));
         var pill = Image(reject, "RoundedPanel", new Color(1f, 1f, 1f, 0.16f), takesTouches: true);

@@ -35,6 +35,7 @@ public class GiftBoxMediator : Component
     private ShopItem? item;
     private Action? _onClaimed;
     private Action? _onRejected;
+    private bool _hidWin3X = true, _hidWin = true, _hidMultiplier = true;
 
     public ShopItem? OfferedItem => item;
 
@@ -54,6 +55,10 @@ public class GiftBoxMediator : Component
         nextPercent = lastPercent + step;
         if (nextPercent >= 100)
         {
+            // Remembered, so the win screen comes back as it was: without a spinner when it had nothing to multiply.
+            _hidWin3X = buttonCoinsWin3XCanvasGroup.GameObject.ActiveSelf;
+            _hidWin = buttonCoinsWinCanvasGroup.GameObject.ActiveSelf;
+            _hidMultiplier = rewardMultiplierViewCanvasGroup.GameObject.ActiveSelf;
             buttonCoinsWin3XCanvasGroup.GameObject.SetActive(false);
             buttonCoinsWinCanvasGroup.GameObject.SetActive(false);
             rewardMultiplierViewCanvasGroup.GameObject.SetActive(false);
@@ -205,14 +210,18 @@ public class GiftBoxMediator : Component
     {
         MainMenuHider.Instance?.ShowCoinCounter();
         MainMenuHider.Instance?.ShowLevelCounter();
-        foreach (var group in new[] { buttonCoinsWin3XCanvasGroup, buttonCoinsWinCanvasGroup, rewardMultiplierViewCanvasGroup })
-        {
-            group.GameObject.SetActive(true);
-            group.Alpha = 1f;
-        }
+        Restore(buttonCoinsWin3XCanvasGroup, _hidWin3X);
+        Restore(buttonCoinsWinCanvasGroup, _hidWin);
+        Restore(rewardMultiplierViewCanvasGroup, _hidMultiplier);
         wonCanvasGroup.Interactable = true;
         wonCanvasGroup.BlocksRaycasts = true;
         wonCanvasGroup.TweenFade(1f, WinScreenFadeSeconds).SetTarget(this);
+    }
+
+    private static void Restore(CanvasGroup group, bool shown)
+    {
+        group.GameObject.SetActive(shown);
+        group.Alpha = 1f;
     }
 
     public void HideProgressView() => progressView.Hide();

@@ -10,7 +10,11 @@ public class AnimatedIncomeMultiplier : Component
 
     public GameObject? Animated;
 
+    /// <summary>Where the badge says by how much, read from the run when it shows.</summary>
+    public Text? MultiplierLabel;
+
     private RWOffersManager? _offers;
+    private Scripts.Gameplay.Gameplay? _gameplay;
 
     protected override void OnDestroy()
     {
@@ -21,6 +25,7 @@ public class AnimatedIncomeMultiplier : Component
     {
         var gameplay = GameStatics.Gameplay;
         if (gameplay == null) return;
+        _gameplay = gameplay;
         _offers = gameplay.RWOffersManager;
         _offers.onRWOfferClaimed += HandleOfferClaimed;
         gameplay.OnLevelLoaded += () => SetShown(false);
@@ -35,5 +40,7 @@ public class AnimatedIncomeMultiplier : Component
     private void SetShown(bool shown)
     {
         if (Animated != null) Animated.SetActive(shown);
+        if (shown && MultiplierLabel != null && _gameplay != null)
+            MultiplierLabel.Value = "x" + _gameplay.RWOfferIncomeMultiplier.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -18,14 +18,16 @@ public class ChangerLoadingIcon : Component
         checkRVAvailable = FindObjectOfType<CheckRVAvailable>();
         _onAvailable ??= Apply;
         if (checkRVAvailable != null) checkRVAvailable.OnRVAvailable += _onAvailable;
-        Apply(AdsAPI.IsRewardedAvailable);
+        Apply(VideoReady);
     }
 
     protected override void OnDisable()
     {
         if (checkRVAvailable != null && _onAvailable is not null) checkRVAvailable.OnRVAvailable -= _onAvailable;
-        Apply(AdsAPI.IsRewardedAvailable);
+        Apply(VideoReady);
     }
+
+    private static bool VideoReady => Tallowin.RWOffer.RWOfferBase.IsRewardedVideoReady;
 
     private void Apply(bool available)
     {

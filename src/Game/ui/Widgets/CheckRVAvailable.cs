@@ -15,7 +15,8 @@ public class CheckRVAvailable : Component
     private float timePassed;
     private Action? _stop, _resume;
 
-    public static bool IsRewardedVideoAvailable => QuendleCore.Instance != null && AdsAPI.IsRewardedAvailable;
+    // Before the ad SDK has started there is no video, and asking the ads manager would only log that it is not initialised.
+    public static bool IsRewardedVideoAvailable => QuendleCore.Instance != null && Tallowin.RWOffer.RWOfferBase.IsRewardedVideoReady;
 
     protected override void OnEnable()
     {
