@@ -15,7 +15,7 @@ namespace Swarmline.Game.Content;
 /// and broken obstacles throw. Every obstacle stands on its own origin at the road's surface,
 /// facing +Z (the way the swarm runs).
 /// </summary>
-public static class ObstacleTemplates
+public static partial class ObstacleTemplates
 {
     public const string MoneyStackResource = "Prefabs/MoneyStack";
     public const string PlacerResource = "Prefabs/ObstaclePlacer";
@@ -407,7 +407,14 @@ public static class ObstacleTemplates
     /// <summary>A money bag that hops to where it is thrown and bursts into gold when the swarm takes it.</summary>
     private static MoneyStack BuildMoneyStack()
     {
-        var root = GameObject.CreateTemplate("Money Stack");
+        var stack = MoneyStackOn(GameObject.CreateTemplate("Money Stack"));
+        stack.GameObject.SetActive(false);
+        return stack;
+    }
+
+    /// <summary>Makes <paramref name="root"/> a money bag: its mesh, its trigger and its burst of gold.</summary>
+    internal static MoneyStack MoneyStackOn(GameObject root)
+    {
         root.Transform.LocalScale = new Vector3(0.85f);
         root.AddComponent<MeshFilter>().SharedMesh = BagMesh();
         root.AddComponent<MeshRenderer>().SharedMaterial = BagGreen;
@@ -423,45 +430,7 @@ public static class ObstacleTemplates
         stack.collider = capsule;
         stack.meshFilter = root.GetComponent<MeshFilter>();
         stack.ParticleSystem = burst;
-        root.SetActive(false);
         return stack;
-    }
-
-    // ---- shooting targets and the tower: their look; being shot at comes with the shooting targets ----
-
-    private static BaseObstacle TrackHexagon()
-    {
-        var root = GameObject.CreateTemplate("Track Hexagon");
-        var block = root.AddComponent<HexagonObstacle>();
-        block.obstacleCollider = Trigger(root, new Vector3(0, 0.65f, 0), new Vector3(1.4f, 1.3f, 1.2f));
-        block.model = Shape(root, "Model", HexagonMesh.Build(0.7f, 1.3f), HexBlue, Vector3.Zero, Vector3.One).Transform;
-        var hp = Text(root, "HP", new Vector3(0f, 0.68f, -0.66f), 7, Color.White);
-        hp.CharacterSize = 1f;
-        block.hpText = hp;
-        return block;
-    }
-
-    private static BaseObstacle MysteryBox()
-    {
-        var root = GameObject.CreateTemplate("Mystery Box");
-        Shape(root, "Box", PrimitiveMeshes.Cube, BoxPurple, new Vector3(0, 0.6f, 0), new Vector3(1.2f));
-        Shape(root, "Ribbon", PrimitiveMeshes.Cube, BagGold, new Vector3(0, 0.6f, 0), new Vector3(1.22f, 1.22f, 0.2f));
-        var mark = Text(root, "Mark", new Vector3(0, 0.65f, -0.63f), 9, Color.White);
-        mark.CharacterSize = 1f;
-        mark.Text = "?";
-        Trigger(root, new Vector3(0, 0.6f, 0), new Vector3(1.2f, 1.2f, 1.2f));
-        return root.AddComponent<MysteryBoxObstacle>();
-    }
-
-    private static BaseObstacle Safe()
-    {
-        var root = GameObject.CreateTemplate("Safe");
-        Shape(root, "Body", PrimitiveMeshes.Cube, SafeGrey, new Vector3(0, 0.7f, 0), new Vector3(1.3f, 1.4f, 1.1f));
-        Shape(root, "Door", PrimitiveMeshes.Cube, DarkSteel, new Vector3(0, 0.7f, -0.56f), new Vector3(1.05f, 1.15f, 0.05f));
-        var dial = Shape(root, "Dial", PrimitiveMeshes.Cylinder, BagGold, new Vector3(0.2f, 0.75f, -0.6f), new Vector3(0.3f, 0.05f, 0.3f));
-        dial.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Trigger(root, new Vector3(0, 0.7f, 0), new Vector3(1.3f, 1.4f, 1.1f));
-        return root.AddComponent<SafeObstacle>();
     }
 
     private static BaseObstacle Tower()

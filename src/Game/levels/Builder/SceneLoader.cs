@@ -312,7 +312,10 @@ public sealed class SceneLoader : Component
             placer.obstacleConfig = entry.obstacleConfig ?? "";
             try
             {
-                AllObstacles.Add(placer.UpdateObstacle());
+                var obstacle = placer.UpdateObstacle();
+                // A box that releases a gate takes it from the level's own catalogue.
+                if (obstacle is MysteryBoxObstacle box && box.LevelConfig == null) box.LevelConfig = config;
+                AllObstacles.Add(obstacle);
             }
             catch (ObstacleConfigException ex)
             {
