@@ -71,6 +71,7 @@ public sealed class ShippedLevelsPlayTests
             {
                 SawObstacle saw when saw.config.effect == ObstacleEffectType.RemoveRopes => saw.config.value,
                 SpikesObstacle spikes => spikes.config.value,
+                HexagonObstacle block when !block.IsBroken => block.HP,
                 _ => 0,
             };
             if (value == 0) continue;
@@ -107,6 +108,10 @@ public sealed class ShippedLevelsPlayTests
             Assert.Contains(enemies, e => e.IsLevelEndEnemy && e.Health is { IsDead: true });
             Assert.True(run.Navigator.MinionsKilled + enemies.Count(e => e.Health is { IsDead: true }) > 0);
             Assert.Contains(outcome.Payments, p => p.Reason == WalletUpdateReason.RoadKill && p.To > p.From);
+            // What the ropes open, they open: every box released its reward and every safe spilled its money.
+            Assert.All(obstacles.OfType<MysteryBoxObstacle>(), b => Assert.True(b.IsOpened, $"{level}: a mystery box was never opened"));
+            Assert.All(obstacles.OfType<SafeObstacle>(), s => Assert.True(s.IsFlipped, $"{level}: a safe was never cracked"));
+            Assert.All(obstacles.OfType<HexagonObstacle>(), h => Assert.True(h.IsBroken, $"{level}: a block was left standing"));
         }
         else
         {

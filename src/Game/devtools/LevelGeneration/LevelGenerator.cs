@@ -234,7 +234,7 @@ public static class LevelGenerator
                 var o = plan.Obstacles[i];
                 if (o.Row != row) continue;
                 bool hit = hits?.Invoke(i) ?? (o.SpansRoad || o.Lane == lane || o.Lane == ObstacleLane.Centre);
-                if (sure is not null) sure[i] = o.SpansRoad || o.Type != ObstacleType.MovingSaw && o.Lane != ObstacleLane.Centre && o.Lane == lane;
+                if (sure is not null) sure[i] = !o.OpenedByRopes && (o.SpansRoad || o.Type != ObstacleType.MovingSaw && o.Lane != ObstacleLane.Centre && o.Lane == lane);
                 if (hit) count -= o.Cost(count);
             }
             // A rope level's enemies past a row come into range before the swarm reaches the row's gates and

@@ -16,7 +16,6 @@ public partial class Enemy : Component, IEntity, IShootingTargetable
 {
     public const string DeathState = "Death";
     private const float HideDelay = 8f;
-    private const float AirPullReach = 8f;
 
     public bool bLevelEndEnemy;
     private Animator? animator;
@@ -218,25 +217,8 @@ public partial class Enemy : Component, IEntity, IShootingTargetable
     }
 
     /// <summary>The shot stops on the track and throws the body up and forward along a curve.</summary>
-    public Tween? GetAirPullAnimation(ShotFollower shotFollower)
-    {
-        var follower = shotFollower.Follower;
-        if (follower != null)
-        {
-            follower.FollowSpeed = 0f;
-            follower.Enabled = false;
-        }
-        var anchor = shotFollower.RpeAnchor;
-        var a = anchor != null ? anchor.Position : shotFollower.Transform.Position;
-        var f = anchor != null ? anchor.Forward : Vector3.UnitZ;
-        var p = shotFollower.Transform.Position;
-        var end = a + Vector3.UnitY + f * AirPullReach;
-        var c1 = p + Vector3.UnitY * pullFirstTangentSize;
-        var c2 = end + f * pullSecondTangentSize;
-        Span<Vector3> waypoints = [end, c1, c2];
-        var tween = shotFollower.Transform.TweenPath(waypoints, airPullDuration, PathType.CubicBezier, 10);
-        return airPullEase == Ease.Unset ? tween.SetEase(airPullCustomEase) : tween.SetEase(airPullEase);
-    }
+    public Tween? GetAirPullAnimation(ShotFollower shotFollower) =>
+        AirPull.Build(shotFollower, down: -1f, airPullDuration, pullFirstTangentSize, pullSecondTangentSize, airPullEase, airPullCustomEase);
 
     // ---- death ----
 

@@ -181,27 +181,3 @@ public class MysteryBoxObstacle : BaseObstacle, IShootingTargetable
         SpawnedReward = spawned;
     }
 }
-
-/// <summary>The throw of a box or safe by the rope that landed on it: the shot stops and flies up the road along a curve.</summary>
-internal static class AirPull
-{
-    private const float Reach = 8f;
-
-    public static Tween? Build(ShotFollower shot, float down, float duration, float firstTangent, float secondTangent, Ease ease, AnimationCurve? customEase)
-    {
-        var follower = shot.Follower;
-        if (follower != null)
-        {
-            follower.FollowSpeed = 0f;
-            follower.Enabled = false;
-        }
-        var anchor = shot.RpeAnchor;
-        var a = anchor != null ? anchor.Position : shot.Transform.Position;
-        var f = anchor != null ? anchor.Forward : Vector3.UnitZ;
-        var p = shot.Transform.Position;
-        var end = a - Vector3.UnitY * down + f * Reach;
-        Span<Vector3> waypoints = [end, p + Vector3.UnitY * firstTangent, end + f * secondTangent];
-        var tween = shot.Transform.TweenPath(waypoints, duration, PathType.CubicBezier, 10);
-        return ease == Ease.Unset ? tween.SetEase(customEase) : tween.SetEase(ease);
-    }
-}
