@@ -1,3 +1,4 @@
+using Swarmline.Engine;
 using Tallowin.RWOffer;
 
 namespace Swarmline.Game.Tests.Offers;
@@ -45,6 +46,27 @@ public sealed class OfferSideButtonTests
 
         Assert.True(income.GameObject.ActiveSelf);
         Assert.Empty(rig.Claimed);
+    }
+
+    [Fact]
+    public void AnOfferPopupCoversTheSideButtonsAndTakesTheirTouches()
+    {
+        using var rig = new OffersRig();
+        var manager = rig.NewManager();
+        rig.Gameplay.RWOffersManager.CheckSideButtonOffers();
+        rig.RunSeconds(0.3f);
+        var button = rig.Popups.Spawner.spawnedButtons[0];
+        var r = ((RectTransform)button.GetComponentInChildren<Button>()!.Transform).ScreenRect;
+        var centre = new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Assert.Same(button, EventSystem.Current.RaycastTopmost(centre)?.GetComponentInParent<RWOfferButtonBase>());
+
+        manager.CheckOffers(1);
+        rig.RunSeconds(0.5f);
+
+        var hit = EventSystem.Current.RaycastTopmost(centre);
+        Assert.NotNull(hit);
+        Assert.Null(hit!.GetComponentInParent<RWOfferButtonBase>());
+        Assert.NotNull(hit.GetComponentInParent<BaseRWOfferPopupView>());
     }
 
     [Fact]

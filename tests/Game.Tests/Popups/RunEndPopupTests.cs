@@ -113,6 +113,7 @@ public sealed class RunEndPopupTests : IDisposable
 
         Assert.Equal("NEXT", Win.RejectAmount.Value);
         Assert.False(Win.AcceptButton.GameObject.ActiveInHierarchy, "no video for +0");
+        Assert.False(Win.AcceptButtonRoot!.ActiveInHierarchy, "nor the button's frame");
         Assert.False(Win.RewardMultiplicationSpinnerWrapper.ActiveInHierarchy);
         Assert.True(Win.NothingToMultiplyNote!.ActiveInHierarchy);
         Run(0.4f);

@@ -35,10 +35,12 @@ public static class HudLayout
 
     private static LevelBarView LevelBar(Transform hud)
     {
-        var bar = InterfaceUi.Rect(hud, "LevelBar", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(320, 100));
+        // Wide enough for "Bonus Level" on one line as well as "Level 123".
+        var bar = InterfaceUi.Rect(hud, "LevelBar", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(380, 100));
         InterfaceUi.Image(bar, "RoundedPanel", PillColor).PixelsPerUnitMultiplier = 0.7f;
         var view = bar.GameObject.AddComponent<LevelBarView>();
-        view.Label = InterfaceUi.Label(InterfaceUi.Stretch(bar, "Label"), "", 56f, Color.White);
+        view.Label = InterfaceUi.Label(InterfaceUi.Stretch(bar, "Label"), "", 52f, Color.White);
+        view.Label.Wrapping = false;
         return view;
     }
 

@@ -14,6 +14,9 @@ public static class OfferPopupsLayout
 {
     public const int CanvasSortingOrder = 30;
 
+    /// <summary>Above the HUD and the upgrade panel, below every popup.</summary>
+    public const int SideButtonsSortingOrder = 25;
+
     private static readonly Color s_panel = Palette.PopupPanel;
     private static readonly Color s_panelLip = Palette.PopupPanelLip;
     private static readonly Color s_claim = new(0.2f, 0.78f, 0.3f);
@@ -40,7 +43,10 @@ public static class OfferPopupsLayout
             "ROPES\nONE TIER UP", out _);
         PopupFrameworkLayout.AddBinders([income, ropes, tier], []);
 
-        var spawner = SideButtons(canvas.Transform);
+        // On a canvas of their own under every popup: a popup's backdrop covers them like the rest of the run.
+        var buttons = new GameObject("Offer Buttons Canvas").AddComponent<Canvas>();
+        buttons.SortingOrder = SideButtonsSortingOrder;
+        var spawner = SideButtons(buttons.Transform);
         return new OfferPopups(income, ropes, tier, spawner);
     }
 

@@ -81,7 +81,7 @@ public static class RunEndPopupsLayout
         win.RewardMultiplicationSpinnerWrapper = wrapper.GameObject;
         var spinner = BuildSpinner(wrapper);
         var note = Label(panel, "NothingToMultiply", new Vector2(0, -60), new Vector2(820, 260),
-            "No coins this time.\nBreak the blocks on the platforms\nto earn some!", 54f, new Color(0.85f, 0.82f, 1f));
+            "Nothing to multiply\nthis time.", 54f, new Color(0.85f, 0.82f, 1f));
         note.GameObject.SetActive(false);
         win.NothingToMultiplyNote = note.GameObject;
 
@@ -89,6 +89,7 @@ public static class RunEndPopupsLayout
         win.acceptLabelFormat = "CLAIM {0}<size=48>x</size>";
         var accept = Button(contents, "AcceptButton", new Vector2(0, -600), new Vector2(780, 220), new Color(0.2f, 0.78f, 0.3f), new Color(0.08f, 0.5f, 0.16f));
         win.AcceptButton = accept;
+        win.AcceptButtonRoot = accept.Transform.Parent!.GameObject;
         accept.OnClick.AddPersistentListener(win, w => w.HandleAcceptTapped());
         var face = accept.Transform;
         Image(Rect(face, "Video", new Vector2(-280, 0), new Vector2(120, 120)), "Video", Color.White);

@@ -45,7 +45,9 @@ public static class UpgradePanelLayout
         view.AvailableUpgradeAnimation = pulse;
 
         // The buttons' own group, which the menu hider fades apart from the panel's.
-        var buttons = Rect(root, "Buttons", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(900, 320));
+        // Low and a little smaller, so the cards stay under the waiting swarm and over the banner's strip.
+        var buttons = Rect(root, "Buttons", new Vector2(0.5f, 0f), new Vector2(0, 255), new Vector2(900, 320));
+        buttons.LocalScale = new Vector3(0.82f, 0.82f, 1f);
         buttons.GameObject.AddComponent<CanvasGroup>();
         view.Arrow = UpgradeButton(buttons, "RopeButton", new Vector2(-225, 0), s_rope, s_ropeLip, "Arrow");
         view.Income = UpgradeButton(buttons, "IncomeButton", new Vector2(225, 0), s_income, s_incomeLip, "Coin");

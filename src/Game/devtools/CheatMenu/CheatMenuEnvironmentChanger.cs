@@ -16,6 +16,8 @@ public class CheatMenuEnvironmentChanger : Component
         foreach (var environment in GameObject.FindGameObjectsWithTag(EnvironmentTag))
         {
             position = environment.Transform.Position;
+            // The first press moves on from the scenery on show rather than putting up the same again.
+            if (indexEnvironment < 0) indexEnvironment = IndexOfShown(environment);
             Destroy(environment);
         }
         if (environmentStyles.Count == 0) return;
@@ -37,6 +39,16 @@ public class CheatMenuEnvironmentChanger : Component
             RenderSettings.AmbientLight = style.ambientColor;
             RenderSettings.FogColor = style.fogColor;
         }
+    }
+
+    private int IndexOfShown(GameObject environment)
+    {
+        var shown = environment.GetComponent<Scripts.Gameplay.CommonGameplayElements.GameEnvironment.GameEnvironment>();
+        if (shown == null) return -1;
+        string name = shown.type.ToString();
+        for (int i = 0; i < environmentStyles.Count; i++)
+            if (environmentStyles[i] != null && environmentStyles[i].environmentName == name) return i;
+        return -1;
     }
 }
 

@@ -33,6 +33,9 @@ public class WinPopupRenderer : SimplePopupRenderer
     public RectTransform? RopesLine;
     public Text? PlatformsCaption;
 
+    /// <summary>The accept button with everything drawn around it (set by the scene); the button's own object when unset.</summary>
+    public GameObject? AcceptButtonRoot;
+
     /// <summary>Shown instead of the spinner and the video button when the run gathered nothing to multiply.</summary>
     public GameObject? NothingToMultiplyNote;
 
@@ -62,7 +65,7 @@ public class WinPopupRenderer : SimplePopupRenderer
         // With nothing gathered there is nothing to multiply: no spinner, no video, and the way on at once.
         bool somethingToMultiply = WalletAPI.Instance.TemporaryWallet.TotalCoins != 0;
         RewardMultiplicationSpinnerWrapper.SetActive(somethingToMultiply);
-        AcceptButton.GameObject.SetActive(somethingToMultiply);
+        (AcceptButtonRoot ?? AcceptButton.GameObject).SetActive(somethingToMultiply);
         if (NothingToMultiplyNote != null) NothingToMultiplyNote.SetActive(!somethingToMultiply);
         _onRejected = onRejected;
         _onAccepted = onAccepted;
