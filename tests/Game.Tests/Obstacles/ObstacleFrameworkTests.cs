@@ -122,3 +122,25 @@ public sealed class ObstacleFrameworkTests : IDisposable
         Assert.Equal([(WalletUpdateReason.Collectable, 7)], _rig.Payments.Select(p => (p.Reason, p.To - p.From)));
     }
 }
+
+public sealed class MovingSawTests : IDisposable
+{
+    private readonly TrackRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void APhaseOfAHalfHoldsTheSawBackHalfACycle()
+    {
+        var saw = (MovingSawObstacle)EngineObject.Instantiate(ObstacleTemplates.Collection.GetObstacleOfType(ObstacleType.MovingSaw)!);
+        saw.GameObject.SetActive(true);
+        saw.Init(ObstacleType.MovingSaw, "{\"duration\":1,\"phase\":0.5}");
+        var carriage = saw.moveTween!.target!;
+        float start = carriage.LocalPosition.X;
+
+        _rig.Run(0.9f);
+        Assert.Equal(start, carriage.LocalPosition.X, 4);
+        _rig.Run(0.4f);
+        Assert.True(carriage.LocalPosition.X > start + 0.05f, "the saw should be sliding a second after it started");
+    }
+}

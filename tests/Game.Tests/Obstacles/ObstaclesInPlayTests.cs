@@ -92,6 +92,22 @@ public sealed class ObstaclesInPlayTests
     }
 
     [Fact]
+    public void ARunnerWithNoChaseTimeIsAtHisLowestSpeedAtOnce()
+    {
+        var level = LevelGenerator.Generate(Plan(At(30f, ObstacleType.RunningEnemy, "{\"chaseDuration\":0}")));
+        (float Runner, float Swarm)? first = null;
+        var played = PlayStraight(level, run =>
+        {
+            if (first is null && EngineObject.FindObjectOfType<RunningEnemyObstacle>() is { IsRunning: true } r) first = (r.CurrentSpeed, run.Follower.FollowSpeed);
+        });
+        using var run = played.Run;
+
+        // The swarm's speed less the default 2, from his first frame.
+        Assert.NotNull(first);
+        Assert.Equal(first.Value.Swarm - 2f, first.Value.Runner, 2);
+    }
+
+    [Fact]
     public void TheSwarmRunningThroughACoinOnItsLinePicksItUp()
     {
         var level = LevelGenerator.Generate(Plan());

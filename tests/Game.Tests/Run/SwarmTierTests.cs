@@ -128,3 +128,27 @@ public sealed class SwarmTierTests
         Assert.Equal(["+2"], ((TieredSwarm)rig.Spawner).Tiers);
     }
 }
+
+public sealed class BluntingTests
+{
+    [Fact]
+    public void ABluntingHitKeepsTheTierDownForTheRestOfTheRunAndCostsUnitsAtTheBottom()
+    {
+        Prefs.UseInMemory();
+        using var rig = new SwarmRig(SwarmRig.Row(4), go => go.AddComponent<TieredSwarm>(), keepPrefs: true);
+        rig.Spawner.SetUnitsNumber(25);
+        Assert.Equal(3, rig.Spawner.CurrentSwarmUnitTier);
+
+        rig.Spawner.LowerSwarmUnitTier(2);
+        Assert.Equal(1, rig.Spawner.CurrentSwarmUnitTier);
+        // More units do not sharpen the swarm again: the count's tier stays two down.
+        rig.Spawner.SetUnitsNumber(30);
+        Assert.Equal(1, rig.Spawner.CurrentSwarmUnitTier);
+
+        rig.Spawner.LowerSwarmUnitTier(1);
+        rig.Spawner.LowerSwarmUnitTier(1);
+        Assert.Equal(0, rig.Spawner.CurrentSwarmUnitTier);
+        // "LoseRopesAtMinLevel" defaults to 3.
+        Assert.Equal(27, rig.Count);
+    }
+}
