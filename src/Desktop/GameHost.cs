@@ -16,14 +16,22 @@ internal sealed class GameHost : IDisposable
     private CanvasPainter? _canvases;
     private AudioPlayer? _audio;
 
-    public GameHost(HostOptions options) => _options = options;
+    private readonly bool _multisampling;
+
+    public GameHost(HostOptions options, bool multisampling)
+    {
+        _options = options;
+        _multisampling = multisampling;
+    }
 
     public GameViewport Viewport { get; private set; }
 
     /// <summary>Opens the window, the audio and the painters; false when the display refused the window.</summary>
     public bool Open()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (_multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         // The window library's own complaints about a display it cannot reach would only repeat ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");

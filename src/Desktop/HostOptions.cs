@@ -14,6 +14,7 @@ public sealed class HostOptions
           --data-dir DIR         folder for saved progress (default $XDG_DATA_HOME/swarmline)
           --remote-config FILE   remote configuration values to use instead of the data folder's
           --seed N               seed of the game's random numbers
+          --msaa on|off          smooth edges with 4x multisampling (default: on unless OpenGL is software)
           --check-screenshot F   exit 0 when the PNG F exists and shows more than one colour
           --help                 show this help
         """ + "\n" + AdsOptions.Help;
@@ -26,6 +27,8 @@ public sealed class HostOptions
     public string? RemoteConfigPath { get; private set; }
     public int? Seed { get; private set; }
     public string? CheckScreenshotPath { get; private set; }
+    /// <summary>Multisampling asked for on the command line; null leaves it to the machine.</summary>
+    public bool? Multisampling { get; private set; }
     public bool ShowHelp { get; private set; }
     public AdsOptions Ads { get; } = new();
 
@@ -59,7 +62,7 @@ public sealed class HostOptions
                 i += 2;
                 continue;
             }
-            if (arg is not ("--frames" or "--seed" or "--screenshot" or "--data-dir" or "--remote-config" or "--check-screenshot"))
+            if (arg is not ("--frames" or "--seed" or "--screenshot" or "--data-dir" or "--remote-config" or "--check-screenshot" or "--msaa"))
                 return Fail(o, $"unknown option '{arg}'", out error);
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return Fail(o, $"{arg} needs a value", out error);
@@ -80,6 +83,10 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDir = value; break;
                 case "--remote-config": o.RemoteConfigPath = value; break;
                 case "--check-screenshot": o.CheckScreenshotPath = value; break;
+                case "--msaa":
+                    if (value is not ("on" or "off")) return Fail(o, "--msaa takes on or off", out error);
+                    o.Multisampling = value == "on";
+                    break;
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

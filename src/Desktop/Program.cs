@@ -7,13 +7,15 @@ namespace Swarmline.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), StartupChecks.XDisplayAnswers, Console.Out, Console.Error);
+        Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), StartupChecks.XDisplayAnswers, Console.Out, Console.Error,
+            StartupChecks.XDisplayRendersDirect);
 
     /// <summary>
     /// The whole start: options, the data folder and the display are checked before anything opens;
     /// exit code 2 for a wrong command line or data folder, 1 when there is no display to draw on.
     /// </summary>
-    internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors)
+    internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors,
+        Func<string, bool>? displayRendersDirect = null)
     {
         var options = HostOptions.Parse(args, out var error);
         if (error is not null)
@@ -45,7 +47,9 @@ public static class Program
         using var world = new World(options.Seed ?? Environment.TickCount);
         GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath });
 
-        using var host = new GameHost(options);
+        bool multisampling = StartupChecks.UseMultisampling(options.Multisampling, environment, isLinux, displayRendersDirect ?? (_ => false));
+        if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
+        using var host = new GameHost(options, multisampling);
         if (!host.Open())
         {
             errors.WriteLine($"Swarmline: {StartupChecks.NoDisplayMessage}");

@@ -39,6 +39,38 @@ public static class StartupChecks
         }
     }
 
+    /// <summary>
+    /// Whether to draw with 4x multisampling: as asked, else only where it is cheap. Software OpenGL
+    /// (forced by Mesa's settings, or an X server without direct rendering, such as Xvfb) pays for
+    /// every sample on the processor.
+    /// </summary>
+    public static bool UseMultisampling(bool? asked, IDictionary environment, bool isLinux, Func<string, bool> displayRendersDirect)
+    {
+        if (asked is { } choice) return choice;
+        if (!isLinux) return true;
+        if (environment["LIBGL_ALWAYS_SOFTWARE"] is string forced && forced is not ("" or "0" or "false")) return false;
+        if (environment["GALLIUM_DRIVER"] is string driver && driver is "llvmpipe" or "softpipe" or "swr") return false;
+        return environment["DISPLAY"] is string display && display.Length > 0 && displayRendersDirect(display);
+    }
+
+    /// <summary>Whether the X server offers direct rendering on a graphics card (DRI3 or DRI2).</summary>
+    public static bool XDisplayRendersDirect(string display)
+    {
+        try
+        {
+            nint connection = XOpenDisplay(display);
+            if (connection == 0) return false;
+            bool direct = XQueryExtension(connection, "DRI3", out _, out _, out _) != 0 || XQueryExtension(connection, "DRI2", out _, out _, out _) != 0;
+            XCloseDisplay(connection);
+            return direct;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string display);
+    [DllImport("libX11.so.6")] private static extern int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
 }
