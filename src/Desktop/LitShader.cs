@@ -3,9 +3,35 @@ using Raylib_cs;
 
 namespace Swarmline.Desktop;
 
-/// <summary>One directional light, ambient, emission and exponential-squared fog, per pixel.</summary>
+/// <summary>
+/// One directional light, ambient, emission and exponential-squared fog, per pixel. Two programs share
+/// the lighting: one for a single mesh, and one that draws many copies of a mesh in one call, each
+/// placed by its own matrix (an instance attribute).
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lighting and fog are worked out per vertex and blended across each triangle: on software
+    // OpenGL the per-pixel cost is what the frame pays for, and the game's low-poly meshes look the
+    // same either way. Back faces get the light of their own side.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
+        out vec3 fragLightFront;
+        out vec3 fragLightBack;
+        out float fragVisibility;
+        void light(vec3 world, vec3 normal)
+        {
+            float facing = dot(normalize(normal), -lightDirection);
+            fragLightFront = ambientColor + lightColor * max(facing, 0.0);
+            fragLightBack = ambientColor + lightColor * max(-facing, 0.0);
+            float d = length(viewPosition - world) * fogDensity;
+            fragVisibility = clamp(exp(-d * d), 0.0, 1.0);
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -15,81 +41,139 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        """ + Lighting + """
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        """ + Lighting + """
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            light(world.xyz, transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLightFront;
+        in vec3 fragLightBack;
+        in float fragVisibility;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 emissionColor;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + emissionColor;
-            float d = length(viewPosition - fragPosition) * fogDensity;
-            float visibility = clamp(exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, lit, visibility), albedo.a);
+            // Most surfaces are plain colours: they skip the texture read, the dearest step in software.
+            vec4 albedo = colDiffuse * fragColor;
+            if (textured != 0) albedo *= texture(texture0, fragTexCoord);
+            vec3 lit = albedo.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack) + emissionColor;
+            finalColor = vec4(mix(fogColor, lit, fragVisibility), albedo.a);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _emission, _viewPosition, _fogColor, _fogDensity;
+    private readonly Program _single;
+    private readonly Program _instanced;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _emission = Raylib.GetShaderLocation(Shader, "emissionColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _single = new Program(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource));
+        var instanced = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
+        // Raylib feeds the copies' matrices to the attribute found at the model-matrix slot.
+        if (Raylib.IsShaderValid(instanced)) SetModelMatrixAttribute(instanced);
+        _instanced = new Program(instanced);
     }
 
-    public Shader Shader { get; }
+    private static unsafe void SetModelMatrixAttribute(Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
 
-    public bool IsValid => Raylib.IsShaderValid(Shader);
+    public Shader Shader => _single.Shader;
+
+    public Shader InstancedShader => _instanced.Shader;
+
+    public bool IsValid => Raylib.IsShaderValid(_single.Shader);
+
+    public bool IsInstancedValid => Raylib.IsShaderValid(_instanced.Shader);
 
     /// <summary>Frame-wide values, in OpenGL's frame.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
     {
-        Set(_lightDirection, lightDirection);
-        Set(_lightColor, lightColor);
-        Set(_ambient, ambient);
-        Set(_viewPosition, viewPosition);
-        Set(_fogColor, fogColor);
-        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        _single.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
+        if (IsInstancedValid) _instanced.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
     }
 
-    public void SetEmission(Vector3 emission) => Set(_emission, emission);
+    /// <summary>Per-draw values of the single-mesh program: emission, and whether a texture is bound.</summary>
+    public void SetSurface(Vector3 emission, bool textured) => _single.SetSurface(emission, textured);
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    public void SetInstancedSurface(Vector3 emission, bool textured) => _instanced.SetSurface(emission, textured);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_single.Shader);
+        Raylib.UnloadShader(_instanced.Shader);
+    }
+
+    /// <summary>One compiled program and the places of its lighting uniforms.</summary>
+    private sealed class Program
+    {
+        private readonly int _lightDirection, _lightColor, _ambient, _emission, _textured, _viewPosition, _fogColor, _fogDensity;
+
+        public Program(Shader shader)
+        {
+            Shader = shader;
+            _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+            _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            _ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+            _emission = Raylib.GetShaderLocation(shader, "emissionColor");
+            _textured = Raylib.GetShaderLocation(shader, "textured");
+            _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
+        {
+            Set(_lightDirection, lightDirection);
+            Set(_lightColor, lightColor);
+            Set(_ambient, ambient);
+            Set(_viewPosition, viewPosition);
+            Set(_fogColor, fogColor);
+            Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        }
+
+        public void SetSurface(Vector3 emission, bool textured)
+        {
+            Set(_emission, emission);
+            Raylib.SetShaderValue(Shader, _textured, textured ? 1 : 0, ShaderUniformDataType.Int);
+        }
+
+        private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
 }

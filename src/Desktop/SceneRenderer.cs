@@ -8,7 +8,8 @@ namespace Swarmline.Desktop;
 
 /// <summary>
 /// Draws a captured frame of the 3D scene into the game viewport: opaque meshes and ropes with the
-/// lit shader, blended meshes back to front, 3D text, then particles.
+/// lit shader, copies of one mesh and look in one instanced call, blended meshes back to front, 3D
+/// text, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -17,13 +18,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly TextPainter _text = new();
     private readonly ParticlePainter _particles;
+    private readonly MeshBatches _batches = new();
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _instancedMaterial;
+    private readonly bool _instancing;
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         else Log.Warning("Lit shader did not compile; meshes draw unlit");
+        _instancing = _shader.IsValid && _shader.IsInstancedValid;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        if (_instancing) _instancedMaterial.Shader = _shader.InstancedShader;
+        else Log.Warning("Instanced shader did not compile; copies of a mesh draw one by one");
         _particles = new ParticlePainter(_textures);
     }
 
@@ -51,8 +59,9 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(light.FogColor),
             light.Fog ? light.FogDensity : 0f);
 
-        foreach (var item in frame.Opaque) DrawMesh(item);
+        foreach (var item in frame.Opaque) Batch(item);
         DrawRopes(frame);
+        DrawBatches();
 
         // Blended surfaces, then text and particles, test depth but leave it unwritten.
         Rlgl.DrawRenderBatchActive();
@@ -72,13 +81,47 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
+    private void Batch(in MeshDrawItem item)
+    {
+        var key = new BatchKey(item.Mesh, item.Material?.TextureName, item.BaseColor, item.EmissionColor);
+        _batches.Add(key, GlFrame.ForRaylib(item.World));
+    }
+
+    /// <summary>A mesh met once draws on its own; copies go in one instanced call per part.</summary>
+    private unsafe void DrawBatches()
+    {
+        foreach (var (key, batch) in _batches.Used)
+        {
+            var parts = _meshes.Get(key.Mesh);
+            if (parts.Length == 0) continue;
+            var texture = _textures.Get(key.Texture);
+            bool textured = texture.Id != _textures.White.Id;
+            var emission = Rgb(key.EmissionColor);
+            if (batch.Count == 1 || !_instancing)
+            {
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(key.BaseColor);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                _shader.SetSurface(emission, textured);
+                for (int n = 0; n < batch.Count; n++)
+                    for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, batch.Transforms[n]);
+                continue;
+            }
+            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(key.BaseColor);
+            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            _shader.SetInstancedSurface(emission, textured);
+            for (int i = 0; i < parts.Length; i++) Raylib.DrawMeshInstanced(parts[i], _instancedMaterial, batch.Transforms, batch.Count);
+        }
+        _batches.Clear();
+    }
+
     private unsafe void DrawMesh(in MeshDrawItem item)
     {
         var parts = _meshes.Get(item.Mesh);
         if (parts.Length == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(item.BaseColor);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(item.Material?.TextureName);
-        _shader.SetEmission(Rgb(item.EmissionColor));
+        var texture = _textures.Get(item.Material?.TextureName);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _shader.SetSurface(Rgb(item.EmissionColor), texture.Id != _textures.White.Id);
         var model = GlFrame.ForRaylib(item.World);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
     }
@@ -99,15 +142,15 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     item.Mesh = RopeGeometry.Link;
                     item.World = RopeGeometry.LinkMatrix(a, b, rope.Thickness, i - rope.FirstPoint);
-                    DrawMesh(item);
+                    Batch(item);
                     continue;
                 }
                 item.Mesh = RopeGeometry.Segment;
                 item.World = RopeGeometry.SegmentMatrix(a, b, rope.Thickness);
-                DrawMesh(item);
+                Batch(item);
                 item.Mesh = RopeGeometry.Joint;
                 item.World = RopeGeometry.JointMatrix(b, rope.Thickness);
-                DrawMesh(item);
+                Batch(item);
             }
         }
     }
@@ -116,6 +159,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batches.Clear();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

@@ -24,6 +24,27 @@ public sealed class Mesh : EngineObject
 
     public void MarkChanged() => Version++;
 
+    private int _sphereVersion = -1;
+    private Vector3[]? _sphereOf;
+    private (Vector3 Centre, float Radius) _sphere;
+
+    /// <summary>A ball around the vertices in the mesh's own space, kept until the mesh changes.</summary>
+    public (Vector3 Centre, float Radius) BoundingSphere
+    {
+        get
+        {
+            if (_sphereVersion == Version && ReferenceEquals(_sphereOf, Vertices)) return _sphere;
+            var (min, max) = Bounds;
+            var centre = (min + max) * 0.5f;
+            float r2 = 0f;
+            foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, centre));
+            _sphere = (centre, MathF.Sqrt(r2));
+            _sphereVersion = Version;
+            _sphereOf = Vertices;
+            return _sphere;
+        }
+    }
+
     /// <summary>Axis-aligned bounds of the vertices, in the mesh's own space.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {

@@ -62,6 +62,8 @@ public struct CameraView
     public float FieldOfView;
     public float Near;
     public float Far;
+    /// <summary>Width over height of the picture it draws.</summary>
+    public float Aspect;
     public Color ClearColor;
 
     public readonly Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -90,9 +92,11 @@ public struct LightingView
 public sealed class RenderSnapshot
 {
     private static readonly Comparison<MeshDrawItem> s_backToFront = (a, b) => b.ViewDepth.CompareTo(a.ViewDepth);
+    private static readonly Comparison<MeshDrawItem> s_frontToBack = (a, b) => a.ViewDepth.CompareTo(b.ViewDepth);
 
     public CameraView Camera;
     public LightingView Lighting;
+    /// <summary>Solid surfaces, nearest first, so what they hide fails the depth test before it is shaded.</summary>
     public readonly List<MeshDrawItem> Opaque = new();
     /// <summary>Blended surfaces, farthest first.</summary>
     public readonly List<MeshDrawItem> Transparent = new();
@@ -102,6 +106,8 @@ public sealed class RenderSnapshot
     /// <summary>The ropes' points, rope after rope, in world space.</summary>
     public readonly List<Vector3> RopePoints = new();
     public int FrameCount;
+    /// <summary>Renderers left out of the last capture because the camera cannot see them.</summary>
+    public int Culled;
 
     private readonly Material _fallback = new("Default");
 
@@ -120,6 +126,8 @@ public sealed class RenderSnapshot
 
         var forward = Camera.Forward;
         var eye = Camera.Position;
+        var frustum = ViewFrustum.Of(in Camera);
+        Culled = 0;
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -128,6 +136,13 @@ public sealed class RenderSnapshot
             if (mesh is null || mesh.IsDestroyed || mesh.Triangles.Length == 0) continue;
             var material = r.DrawMaterial ?? _fallback;
             var world4 = r.Transform.LocalToWorldMatrix;
+            var (localCentre, localRadius) = mesh.BoundingSphere;
+            var (centre, radius) = ViewFrustum.WorldSphere(in world4, localCentre, localRadius);
+            if (Camera.Exists && !frustum.Sees(centre, radius))
+            {
+                Culled++;
+                continue;
+            }
             var item = new MeshDrawItem
             {
                 Mesh = mesh,
@@ -140,6 +155,7 @@ public sealed class RenderSnapshot
             if (material.Transparent) Transparent.Add(item);
             else Opaque.Add(item);
         }
+        if (Opaque.Count > 1) CollectionsMarshal.AsSpan(Opaque).Sort(s_frontToBack);
         if (Transparent.Count > 1) CollectionsMarshal.AsSpan(Transparent).Sort(s_backToFront);
 
         var texts = registry.Texts;
@@ -191,7 +207,7 @@ public sealed class RenderSnapshot
         var cam = Engine.Camera.Main;
         if (cam is null)
         {
-            Camera = new CameraView { Exists = false, Rotation = Quaternion.Identity, View = Matrix4x4.Identity, FieldOfView = 60, Near = 0.3f, Far = 1000, ClearColor = RenderSettings.SkyColor };
+            Camera = new CameraView { Exists = false, Rotation = Quaternion.Identity, View = Matrix4x4.Identity, FieldOfView = 60, Near = 0.3f, Far = 1000, Aspect = 1f, ClearColor = RenderSettings.SkyColor };
             return;
         }
         var t = cam.Transform;
@@ -206,6 +222,7 @@ public sealed class RenderSnapshot
             FieldOfView = cam.FieldOfView,
             Near = cam.NearClipPlane,
             Far = cam.FarClipPlane,
+            Aspect = cam.Aspect,
             ClearColor = cam.EffectiveClearColor,
         };
     }

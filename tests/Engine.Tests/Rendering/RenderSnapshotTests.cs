@@ -55,17 +55,20 @@ public sealed class RenderSnapshotTests : IDisposable
     }
 
     [Fact]
-    public void TransparentSurfacesComeAfterOpaqueOnesFarthestFirst()
+    public void SolidSurfacesComeNearestFirstAndTransparentOnesFarthestFirst()
     {
         var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var glass = new Material(new Color(1, 1, 1, 0.5f)) { Transparent = true };
         Cube("Near", new Vector3(0, 0, 2), glass);
         Cube("Far", new Vector3(0, 0, 20), glass);
         Cube("Middle", new Vector3(0, 0, 8), glass);
-        Cube("Solid", new Vector3(0, 0, 5), new Material(Color.White));
+        var solid = new Material(Color.White);
+        Cube("Solid far", new Vector3(0, 0, 30), solid);
+        Cube("Solid", new Vector3(0, 0, 5), solid);
+        Cube("Solid middle", new Vector3(0, 0, 12), solid);
 
         var snapshot = Capture();
-        Assert.Single(snapshot.Opaque);
+        Assert.Equal([5f, 12f, 30f], snapshot.Opaque.Select(t => t.World.Translation.Z));
         Assert.Equal([20f, 8f, 2f], snapshot.Transparent.Select(t => t.World.Translation.Z));
         Assert.True(snapshot.Camera.Exists);
         Assert.Equal(cam.FieldOfView, snapshot.Camera.FieldOfView);
