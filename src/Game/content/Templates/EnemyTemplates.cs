@@ -20,14 +20,10 @@ namespace Swarmline.Game.Content;
 /// </summary>
 public static class EnemyTemplates
 {
-    public const string MoneyStackResource = "Prefabs/MoneyStack";
     public const string EnemyTag = "Enemy";
 
     private static readonly object s_lock = new();
     private static EnemyDatabase? s_database;
-    private static MoneyStack? s_moneyStack;
-    private static readonly Material s_bagGreen = Lit("Money Bag", Color.Hex("#2FAE5B"), Color.Hex("#0A2A14"));
-    private static readonly Material s_bagGold = Lit("Money Bag Gold", Color.Hex("#FFD23F"), Color.Hex("#5A4000"));
     private static readonly Dictionary<EndEnemySize, Mesh> s_figures = new();
     private static readonly Material s_burst = Lit("Enemy Burst", Color.Hex("#FFE27A"), Color.Hex("#7A5A00"));
 
@@ -36,12 +32,6 @@ public static class EnemyTemplates
     {
         lock (s_lock)
         {
-            // The drops' bag comes from the track's obstacles when they registered theirs first.
-            if (Resources.Load<GameObject>(MoneyStackResource) is null)
-            {
-                s_moneyStack ??= BuildMoneyStack();
-                Resources.Register(MoneyStackResource, s_moneyStack.GameObject);
-            }
             s_database ??= Build();
         }
         Resources.Register(EnemyDatabase.Resource, s_database);
@@ -117,7 +107,8 @@ public static class EnemyTemplates
         root.AddComponent<EnemyMeshSwitch>().bakedMesh = figure;
 
         var carrier = root.AddComponent<CoinCarrier>();
-        carrier.MoneyStack = Resources.Load<GameObject>(MoneyStackResource)?.GetComponent<MoneyStack>();
+        // The same money bag the track's breakable obstacles throw.
+        carrier.MoneyStack = ObstacleTemplates.MoneyStackTemplate;
         if (levelEnd)
         {
             var burst = Burst(root, "Death Burst", Vector3.Zero, 26, s_burst, Color.Hex("#FFE27A"), Color.Hex("#FF5A3D"), 5f, 0.8f, 0.25f, 0.6f);
@@ -153,27 +144,5 @@ public static class EnemyTemplates
         }
         for (int t = 0; t + 2 < part.Triangles.Length; t += 3)
             builder.AddTriangle(first + part.Triangles[t], first + part.Triangles[t + 1], first + part.Triangles[t + 2]);
-    }
-
-    /// <summary>A green money bag with a gold knot that bursts into gold when the swarm takes it.</summary>
-    private static MoneyStack BuildMoneyStack()
-    {
-        var root = GameObject.CreateTemplate("Money Stack");
-        var bag = Shape(root, "Bag", PrimitiveMeshes.Sphere, s_bagGreen, new Vector3(0, 0.45f, 0), new Vector3(0.8f, 0.75f, 0.8f));
-        Shape(root, "Knot", PrimitiveMeshes.Cylinder, s_bagGold, new Vector3(0, 0.88f, 0), new Vector3(0.3f, 0.12f, 0.3f));
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Center = new Vector3(0, 0.5f, 0);
-        capsule.Radius = 0.6f;
-        capsule.Height = 1.2f;
-        var burst = Burst(root, "Gold", new Vector3(0, 0.5f, 0), 18, s_bagGold,
-            Color.Hex("#FFE27A"), Color.Hex("#FFC92800"), speed: 4f, lifetime: 0.5f, size: 0.2f, radius: 0.3f);
-        burst.Main.PlayOnAwake = false;
-        var stack = root.AddComponent<MoneyStack>();
-        stack.collider = capsule;
-        stack.meshFilter = bag.GetComponent<MeshFilter>();
-        stack.ParticleSystem = burst;
-        root.SetActive(false);
-        return stack;
     }
 }
