@@ -24,7 +24,7 @@ public static class RopeLevels
         ["018"] = new([Giant(0), Regular(1, L.Left), Regular(2), Giant(4), Regular(5, L.Right), EndGuy(7), EndGuy(7, L.Left, 16f)], (3, "r+3|+5")),
         ["019_H_C"] = new([Regular(0), Giant(1), Minion(2, L.Left), Minion(2, L.Right), Giant(4), EndGuy(7)], (2, "r+2|-3")),
         ["021_C_AI"] = new([Regular(0), Giant(1), Regular(3, L.Left), Giant(4), Giant(6), EndGuy(7)], (2, "r+4|r+2")),
-        ["022_H_AI"] = new([Giant(0), Regular(2), Regular(2, L.Right, 15f), Giant(5), EndGuy(8)], (1, "r+3|+6")),
+        ["022_H_AI"] = new([Giant(0, L.Right), Regular(2), Regular(2, L.Right, 15f), Giant(5), EndGuy(8)], (1, "r+3|+6")),
         ["024_AI"] = new([Regular(0), Giant(1), Giant(3), Regular(4, L.Left), Giant(6), EndGuy(7), EndGuy(7, L.Right, 16f)], (4, "r+4|-5")),
         ["026_C_AI"] = new([Giant(0), Regular(1), Giant(3), Regular(4, L.Right), Giant(5), EndGuy(7)], (2, "r+3|r+2")),
         ["027_C_AI"] = new([Regular(0), Giant(1), Giant(2, L.Left), Regular(4), Giant(6), EndGuy(7)], (3, "r+4|+8")),
