@@ -23,6 +23,25 @@ public sealed class RopesUnlockerTests : UnlockRig
         Assert.Equal((0f, 0f), (levelProgress, adProgress));
     }
 
+    [Fact]
+    public void The_shipped_record_unlocks_every_tier_in_turn_before_the_first_rope_level()
+    {
+        RemoteConfigAPI.ResetCaches();
+        var config = RemoteConfigAPI.RopesUnlockConfig;
+        var unlocker = Unlocker(config);
+        Assert.False(unlocker.ShouldDisplayUnlocking(config.GetStartLevel() - 1));
+        Assert.True(unlocker.ShouldDisplayUnlocking(config.GetStartLevel()));
+        Assert.True(config.GetStartLevel() < 6, "unlocking starts before the first rope level");
+        for (int tier = 0; tier < 5; tier++)
+        {
+            Assert.True(config.HasTierToUnlock(tier), $"no entry unlocks tier {tier + 1}");
+            Assert.True(config.GetUnlockDataForRope(tier + 1, out float level, out float ad));
+            Assert.InRange(level, 0.1f, 1f);
+            Assert.InRange(ad, 0.05f, 0.5f);
+        }
+        Assert.False(config.HasTierToUnlock(5));
+    }
+
     [Theory]
     [InlineData(3, "{\"unlockedTier\":0}", true)]
     [InlineData(2, "{\"unlockedTier\":0}", false)] // below the start level
