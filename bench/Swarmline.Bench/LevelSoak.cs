@@ -147,8 +147,12 @@ public static class LevelSoak
                 int target = _loaded + 1;
                 bool requested = false;
                 run.OnNextLevelRequested += _ => requested = true;
-                TapReject(run);
-                TickUntil(() => requested, "the next-level request");
+                // The reject button once it shows, or whatever takes over the win screen (the gift box, a tier unlock).
+                for (int frame = 0; !requested; frame++)
+                {
+                    if (frame > StuckFrames) throw new SoakStuckException($"the next-level request (the screen shows {Describe(EventSystem.Current.RaycastTopmost(new Vector2(Screen.Width / 2f, Screen.Height / 2f)))})");
+                    if (!TurnDown()) Tick();
+                }
                 _cpu.Reset();
                 TickUntil(() => _loaded >= target, "the next level's load", timed: true);
                 Tick(timed: true);
@@ -187,40 +191,43 @@ public static class LevelSoak
             run.SwarmUnitsController.SetUnitsNumber(20);
             run.PlayerFollower!.SetPercent(track.Travel(atFinish, -6f));
             var win = run.WinPopupRenderer!;
-            TickUntil(() => win.GameObject.ActiveInHierarchy && win.RejectButtonCanvasGroup.Alpha >= 1f && win.CanvasGroup.Interactable, "the win screen's reject button");
+            TickUntil(() => win.GameObject.ActiveInHierarchy, "the win screen");
             return run;
         }
 
-        private void TapReject(Scripts.Gameplay.Gameplay run)
-        {
-            var reject = run.WinPopupRenderer!.RejectButtonCanvasGroup.GetComponentInChildren<Button>()!;
-            var r = ((RectTransform)reject.Transform).ScreenRect;
-            Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
-        }
+        private static readonly string[] s_turnDown = ["Reject", "LoseIt", "Skip", "NoThanks", "Close", "Later", "Continue", "Claim"];
 
-        private static readonly string[] s_turnDown = ["Skip", "Close", "NoThanks", "Reject", "Later", "Claim", "Continue"];
-
-        /// <summary>A popup over the level start (an offer, the daily reward) is turned down with its skip or close button.</summary>
-        private void CloseWhatCoversTheRoad()
+        /// <summary>Taps the first button on screen that turns an offer down or closes a popup; false when none shows.</summary>
+        private bool TurnDown()
         {
-            var hit = EventSystem.Current.RaycastTopmost(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-            if (hit is null) return;
-            var root = hit.Transform;
-            while (root.Parent is { } parent && parent.GetComponent<Canvas>() is null) root = parent;
+            var buttons = EngineObject.FindObjectsOfType<Button>();
             foreach (var word in s_turnDown)
-                foreach (var button in root.GetComponentsInChildren<Button>())
-                    if (button.Interactable && Named(button.Transform, word))
-                    {
-                        Tap(button);
-                        return;
-                    }
+                foreach (var button in buttons)
+                {
+                    if (!button.Interactable || !button.GameObject.ActiveInHierarchy || !Named(button.Transform, word)) continue;
+                    var centre = Centre(button);
+                    var hit = EventSystem.Current.RaycastTopmost(centre);
+                    if (hit is null || !hit.Transform.IsChildOf(button.Transform)) continue;
+                    Tap(centre);
+                    return true;
+                }
+            return false;
         }
+
+        private void CloseWhatCoversTheRoad() => TurnDown();
 
         private static bool Named(Transform t, string word)
         {
-            for (var at = t; at is not null; at = at.Parent)
+            int depth = 0;
+            for (var at = t; at is not null && depth < 3; at = at.Parent, depth++)
                 if (at.GameObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
             return false;
+        }
+
+        private static Vector2 Centre(Button button)
+        {
+            var r = ((RectTransform)button.Transform).ScreenRect;
+            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         }
 
         private void Tap(Vector2 at)
@@ -229,12 +236,6 @@ public static class LevelSoak
             Tick();
             _input.FeedFinger(0, at, down: false);
             Tick();
-        }
-
-        private void Tap(Button button)
-        {
-            var r = ((RectTransform)button.Transform).ScreenRect;
-            Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         }
 
         private int _guardFrames;
