@@ -100,6 +100,14 @@ public static class CheatMenuLayout
         var next = Wide(p, "Environment", -60, y, "Next environment", s_button, environment, e => e.ChangeActualEnvironment(), width: 460);
         environment.txtButtonLevelName = next.GetComponentInChildren<Text>();
 
+        y -= 120;
+        RowLabel(p, "Tools", y);
+        var slowmo = Wide(p, "Slowmo", -180, y, "Slow motion", s_button, menu, m => m.ToggleSlowmo());
+        menu.slowmo = slowmo.GameObject.AddComponent<SlowmoToggler>();
+        menu.slowmoTick = Image(Rect(slowmo.Transform, "Tick", new Vector2(-90, 0), new Vector2(30, 30)), "White", new Color(0.3f, 0.9f, 0.4f)).GameObject;
+        menu.slowmoTick.SetActive(false);
+        Wide(p, "NavigationCube", 60, y, "Nav cube", s_button, menu, m => m.SpawnNavigationCube());
+
         y -= 130;
         RowLabel(p, "Reset", y);
         Wide(p, "ResetRopes", -180, y, "Rope upgrade", s_danger, menu, m => m.ResetUpgradeArrows());

@@ -47,6 +47,25 @@ public class CheatMenuManager : Component
         || string.Equals(Application.Identifier, developmentIdentifier, StringComparison.Ordinal)
         || RemoteConfigAPI.CHEATS;
 
+    /// <summary>The slow-motion switch; it takes effect when the menu closes and lets the run go on.</summary>
+    public SlowmoToggler? slowmo;
+    public GameObject? slowmoTick;
+
+    public void ToggleSlowmo()
+    {
+        if (slowmo == null) return;
+        slowmo.Slowmo(!slowmo.IsSlow);
+        // The menu keeps the game paused while it is open.
+        Time.TimeScale = 0f;
+        if (slowmoTick != null) slowmoTick.SetActive(slowmo.IsSlow);
+    }
+
+    /// <summary>Drops a navigation test cube ahead of the swarm and closes the menu so it can be watched walking to the finish.</summary>
+    public void SpawnNavigationCube()
+    {
+        if (Scripts.Path_Generation_Systems.CubeAI.SpawnTowardsFinish() != null) CloseMenuCheat();
+    }
+
     public void OpenMenuCheat()
     {
         if (!CheatsAllowed) return;
@@ -59,7 +78,7 @@ public class CheatMenuManager : Component
     public void CloseMenuCheat()
     {
         canvasCheat?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.TimeScale = slowmo != null && slowmo.IsSlow ? SlowmoToggler.SlowScale : 1f;
         if (!levelNumberChanged) return;
         Prefs.SetInt(PrefsConstants.Level, levelNumber);
         levelNumberChanged = false;

@@ -140,6 +140,7 @@ public sealed class SceneLoader : Component
         m_linkedDoors.Clear();
         var doorParent = new GameObject("Door Parent");
         doorParent.Transform.SetParent(Transform, false);
+        doorParent.AddComponent<DoorsContainerEditor>();
         float w = road.ChannelCount > 0 ? road.GetChannel(0).MinScale.X : 1f;
         int loopNo = GameStatics.Gameplay?.LevelLoader?.LoopNo ?? 0;
         var loopChanges = RemoteConfigAPI.LoopLevelChangeConfig;
@@ -229,6 +230,7 @@ public sealed class SceneLoader : Component
     {
         var parent = new GameObject("Enemy Parent");
         parent.Transform.SetParent(Transform, false);
+        parent.AddComponent<EnemiesContainerEditor>();
         var enemies = Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.AccessEnemies.Instance;
         var theme = enemies.GetTheSelectedByShopType();
         foreach (var entry in data.baseEnemyProfile)
@@ -258,6 +260,7 @@ public sealed class SceneLoader : Component
     {
         var parent = new GameObject("Collectable Parent");
         parent.Transform.SetParent(Transform, false);
+        parent.AddComponent<CollectablesContainerEditor>();
         var creator = new RewardsCreator(null, new CoinCollectableRewardProvider(), null, null);
         // One reward object per pickup type: every coin of a level claims through the same one.
         var rewards = new Dictionary<LevelCollectableType, IReward?>();
@@ -288,6 +291,7 @@ public sealed class SceneLoader : Component
     {
         var parent = new GameObject("Obstacle Parent");
         parent.Transform.SetParent(Transform, false);
+        parent.AddComponent<ObstaclesContainerEditor>();
         var template = config.ObstaclePlacer?.Template;
         if (template is null)
         {
