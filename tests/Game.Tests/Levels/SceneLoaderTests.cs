@@ -142,6 +142,22 @@ public sealed class SceneLoaderTests : IDisposable
     [Fact]
     public void EveryShippedLevelBuilds()
     {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            BuildEveryShippedLevel();
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        // Every shipped value lies inside the ranges a level file is held to.
+        Assert.DoesNotContain(log.Lines(LogLevel.Error), l => l.StartsWith("Level file", StringComparison.Ordinal));
+    }
+
+    private static void BuildEveryShippedLevel()
+    {
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels"), "Level_*.json"))
         {
             using var test = new SceneLoaderTests();
