@@ -219,6 +219,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         if (spawner is SwarmRopesController ropes)
         {
             RopeSwarmTemplate.Attach(units, ropes);
+            RopeSwarmTemplate.AttachTowerClient(units, follower, moverObject.Transform);
             ShootingTemplates.AttachShooter(follower, moverObject.Transform);
         }
         else ArrowFormationTemplate.Attach(units, spawner);

@@ -432,16 +432,4 @@ public static partial class ObstacleTemplates
         stack.ParticleSystem = burst;
         return stack;
     }
-
-    private static BaseObstacle Tower()
-    {
-        var root = GameObject.CreateTemplate("Tower");
-        Shape(root, "Base", PrimitiveMeshes.Cylinder, DarkSteel, new Vector3(0, 0.05f, 0), new Vector3(1.4f, 0.1f, 1.4f));
-        for (int i = 0; i < 4; i++)
-            Shape(root, "Grab " + i, PrimitiveMeshes.Cylinder, GrabRed, new Vector3(0, 0.3f + i * 0.45f, 0), new Vector3(1.0f, 0.2f, 1.0f));
-        var pivot = Child(root, "Reward Pivot", new Vector3(0, 2.2f, 0));
-        var tower = root.AddComponent<TowerObstacle>();
-        tower.rewardPivot = pivot.Transform;
-        return tower;
-    }
 }

@@ -16,7 +16,8 @@ namespace Swarmline.Game.Content;
 /// transform holds the rope simulations) and the upgrade sparks.</item>
 /// <item>"HookSlots": the <see cref="HookSlotsSwarm"/> with ten slots in a row at hook height, ordered
 /// from the middle outwards so the first ropes hang in the centre; a slot is on while it holds a hook.</item>
-/// <item>"Swarm Collider" (tag "SingleArrow"): the trigger the count model sizes to the row.</item>
+/// <item>"Swarm Collider" (tag "SingleArrow"): the trigger the count model sizes to the row; it carries
+/// the <see cref="TowerObstacleClient"/> that towers fire the ropes from.</item>
 /// <item>"Arrow Count": the count badge over the row.</item>
 /// <item>"Hook Upgrade Fx": gold sparks along the hooks when the "ropes one tier up" offer is claimed.</item>
 /// </list>
@@ -59,6 +60,16 @@ public static class RopeSwarmTemplate
         controller.fireRateLevelEvaluation_Speed = FireRateCurves.Speed();
     }
 
+    /// <summary>Tells a placed rope swarm's tower client which follower carries it and which transform steers it across the road.</summary>
+    public static void AttachTowerClient(GameObject instance, SplineFollower follower, Transform mover)
+    {
+        var client = instance.GetComponentInChildren<TowerObstacleClient>(true);
+        if (client == null) return;
+        client.splineFollower = follower;
+        client.splineComputer = follower.Spline;
+        client.target = mover;
+    }
+
     private static GameObject Build()
     {
         var root = GameObject.CreateTemplate("Ropes");
@@ -82,7 +93,10 @@ public static class RopeSwarmTemplate
         manager.hookTemplate = HookTemplates.Hook;
         manager.ropeCollection = HookTemplates.Collection;
 
-        ArrowFormationTemplate.SwarmCollider(root, HookHeight - HookTemplates.RopeLength * 0.5f);
+        var collider = ArrowFormationTemplate.SwarmCollider(root, HookHeight - HookTemplates.RopeLength * 0.5f);
+        var client = collider.GameObject.AddComponent<TowerObstacleClient>();
+        client.shotFollowerTemplate = ObstacleTemplates.TowerShotTemplate;
+        client.solver = root.Transform;
 
         var countView = ArrowFormationTemplate.CountLabel(root);
         countView.Transform.LocalPosition = new Vector3(0f, HookHeight + 0.9f, 0f);

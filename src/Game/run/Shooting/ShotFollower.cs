@@ -114,20 +114,9 @@ public class ShotFollower : Component
     public void SetRope(Rope newRope, IShootingTargetable target)
     {
         rope = newRope;
+        RopeHandover.Carry(newRope, hookSlot, solver);
         var simulation = newRope.RopeSimulation;
-        var hook = newRope.RopeHook;
-        if (simulation != null) simulation.GameObject.SetActive(false);
-        if (hookSlot != null && hook != null)
-        {
-            newRope.SetHookSlot(hookSlot);
-            hookSlot.Transform.SetPositionAndRotation(hook.Transform.Position, hook.Transform.Rotation);
-            hookSlot.AttachHook(hook);
-        }
-        if (simulation == null) return;
-        if (solver != null) simulation.Transform.SetParent(solver, true);
-        simulation.GameObject.SetActive(true);
-        if (hook != null) simulation.SetTarget(hook.GetAtachmentPoint() ?? hook.Transform);
-        if (ropeAnchor == null) return;
+        if (simulation == null || ropeAnchor == null) return;
         ropeAnchor.SetParent(null, true);
         var spline = target.GetSplineComputer();
         var end = simulation.GetRopeEndPosition();
