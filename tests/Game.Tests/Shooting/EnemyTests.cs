@@ -6,6 +6,7 @@ using Swarmline.Engine;
 using Swarmline.Game.Content;
 using Swarmline.Game.Tests.Gameplay;
 using Tallowin.Gameplay;
+using Swarmline.Game.Content;
 
 namespace Swarmline.Game.Tests.Shooting;
 
@@ -69,6 +70,40 @@ public sealed class EnemyTests : IDisposable
         enemy.ApplyDamage(1, 3);
         health.DieNow();
         Assert.Equal(["enemy Regular", "static Regular"], _deaths);
+    }
+
+    [Fact]
+    public void ADeathBuzzesAndSoundsOnceHoweverManyRopesLandOnTheBody()
+    {
+        var motor = new Swarmline.Sdk.Haptics.SimulatedHaptics();
+        HapticAPI.ResetForTests();
+        Swarmline.Sdk.Haptics.HapticsDevice.Use(motor);
+        Audio.Clear();
+        SoundEffects.RegisterAll();
+        SoundLayout.Build(new GameObject("SoundAPI"));
+        _run.Tick();
+        try
+        {
+            var enemy = Enemy(EnemyType.Minion, new Vector3(0, 0, 60));
+            // Past the haptics' one-second quiet time since start-up.
+            _run.RunSeconds(1.1f);
+            while (Audio.TryDequeue(out _)) { }
+            enemy.ApplyDamage(1, 1);
+            _run.RunSeconds(2f);
+            enemy.ApplyDamage(1, 2);
+            _run.RunSeconds(2f);
+
+            Assert.Equal(1, motor.TotalPlayed);
+            var clips = new List<AudioClip>();
+            while (Audio.TryDequeue(out var request)) clips.Add(request.Clip);
+            Assert.Equal([SoundEffects.Hit], clips);
+        }
+        finally
+        {
+            HapticAPI.ResetForTests();
+            Swarmline.Sdk.Haptics.HapticsDevice.Reset();
+            Audio.Clear();
+        }
     }
 
     [Fact]

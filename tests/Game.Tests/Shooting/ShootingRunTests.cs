@@ -15,7 +15,7 @@ namespace Swarmline.Game.Tests.Shooting;
 /// <summary>The rope swarm in the real gameplay scene shooting enemies placed on its road.</summary>
 public sealed class ShootingRunTests
 {
-    private static RunHarness RopeRun(int units, List<GateRow>? gates = null) => RopeScene.Run(units, gates);
+    private static RunHarness RopeRun(int units, List<GateRow>? gates = null, string? remote = null) => RopeScene.Run(units, gates, remote);
 
     private static Enemy Place(EndEnemySize size, float z, float x = 0f)
     {
@@ -29,7 +29,8 @@ public sealed class ShootingRunTests
     [Fact]
     public void TheRopeSwarmShootsAnEnemyDownPullsItOffTheRoadAndPicksUpItsCoins()
     {
-        using var run = RopeRun(10);
+        // Each kind pays its own coins.
+        using var run = RopeRun(10, remote: "{\"EnemyCoin\":\"{\\\"Giant\\\":7,\\\"Regular\\\":4,\\\"Minion\\\":2,\\\"Horde\\\":1}\"}");
         var paid = new List<WalletUpdate>();
         WalletAPI.Instance.OnWalletUpdated += paid.Add;
         int kills = 0;
@@ -50,7 +51,7 @@ public sealed class ShootingRunTests
             "the body was dragged off the spot it stood on");
         var roadKill = paid.Where(p => p.Reason == WalletUpdateReason.RoadKill).ToList();
         Assert.Equal(2, roadKill.Count);
-        Assert.Equal(2 * RemoteConfigAPI.ENEMY_COINS.Regular, roadKill.Sum(p => p.To - p.From));
+        Assert.Equal(2 * 4, roadKill.Sum(p => p.To - p.From));
         Assert.Equal(0, ((SwarmRopesController)run.Swarm).ropesInUse);
         Assert.Equal(0, Shooter().ShotsInFlight);
         // Shots that ended are back in the pool, not standing about in the scene.
