@@ -18,18 +18,21 @@ public enum ObstacleLane
 /// </summary>
 public sealed record ObstaclePlan(int Row, ObstacleType Type, ObstacleLane Lane, string Config, float Before = 3f)
 {
-    /// <summary>Units a swarm of <paramref name="count"/> loses when it runs into this obstacle.</summary>
+    /// <summary>Units a swarm of <paramref name="count"/> loses when it runs into this obstacle, read from its own record.</summary>
     public int Cost(int count)
     {
-        int taken = Type switch
+        var record = new ObstacleConfigCreator().CreateObstacleConfig(Type);
+        record?.ReadJson(Config);
+        int taken = record switch
         {
-            ObstacleType.Saw or ObstacleType.MovingSaw => Effect == ObstacleEffectType.RemoveRopes ? Value(0) : 0,
-            ObstacleType.Spikes => Value(3),
+            SawObstacleConfig { effect: ObstacleEffectType.RemoveRopes } saw => saw.value,
+            MovingSawObstacleConfig { effect: ObstacleEffectType.RemoveRopes } saw => saw.value,
+            SpikesObstacleConfig spikes => spikes.value,
             // Rammed at tier 0 every unit deals one point, so the swarm spends the block's hit points.
-            ObstacleType.Hexagon => Number("hp", 10),
+            HexagonObstacleConfig hexagon => hexagon.hp,
             _ => 0,
         };
-        return Math.Min(count, taken);
+        return Math.Clamp(taken, 0, count);
     }
 
     /// <summary>Opened by the ropes' shots, never run into: a box or a safe.</summary>
@@ -37,20 +40,6 @@ public sealed record ObstaclePlan(int Row, ObstacleType Type, ObstacleLane Lane,
 
     /// <summary>Whether it covers the whole road, so no line misses it.</summary>
     public bool SpansRoad => Type is ObstacleType.Ramp or ObstacleType.RunningEnemy;
-
-    private ObstacleEffectType Effect => Config.Contains("\"effect\":1", StringComparison.Ordinal) ? ObstacleEffectType.DecreaseTier : ObstacleEffectType.RemoveRopes;
-
-    private int Value(int fallback) => Number("value", fallback);
-
-    private int Number(string name, int fallback)
-    {
-        string key = "\"" + name + "\":";
-        int at = Config.IndexOf(key, StringComparison.Ordinal);
-        if (at < 0) return fallback;
-        int start = at + key.Length, end = start;
-        while (end < Config.Length && char.IsDigit(Config[end])) end++;
-        return int.Parse(Config.AsSpan(start, end - start), CultureInfo.InvariantCulture);
-    }
 
     public static ObstaclePlan Saw(int row, ObstacleLane lane, int value) => new(row, ObstacleType.Saw, lane, $"{{\"effect\":0,\"value\":{value}}}");
 
