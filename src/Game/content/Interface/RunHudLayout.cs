@@ -68,7 +68,8 @@ public static class RunHudLayout
     private static void DragHint(Transform canvas)
     {
         var root = Rect(canvas, "TutorialView", new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(900, 420));
-        var panel = Image(Rect(root, "Caption", new Vector2(0, 130), new Vector2(620, 150)), "RoundedPanel", s_hint);
+        // High enough to leave the swarm's count badge in view under it.
+        var panel = Image(Rect(root, "Caption", new Vector2(0, 240), new Vector2(620, 150)), "RoundedPanel", s_hint);
         Label(panel.Transform, "Text", Vector2.Zero, new Vector2(600, 140), TutorialText, 54f, Color.White);
         Image(Rect(root, "Left", new Vector2(-390, -70), new Vector2(80, 80)), "Arrow", new Color(1f, 1f, 1f, 0.8f)).RectTransform.LocalRotation = MathUtil.FromEuler(0, 0, 90);
         Image(Rect(root, "Right", new Vector2(390, -70), new Vector2(80, 80)), "Arrow", new Color(1f, 1f, 1f, 0.8f)).RectTransform.LocalRotation = MathUtil.FromEuler(0, 0, -90);
