@@ -187,6 +187,35 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
+    public void ACollectedStackGoesBackToThePoolAndTheNextDropTakesItUntouched()
+    {
+        var rig = Rig();
+        var first = Enemy(EnemyType.Minion);
+        rig.World.Tick(TrackRig.Dt);
+        first.RaiseOutOfHitPoints(first.GetComponent<EnemyHealth>()!);
+        rig.Run(1.2f);
+        var stack = Assert.Single(Stacks());
+        var unit = rig.Unit(stack.Transform.Position);
+        rig.Run(0.1f);
+        unit.Transform.Position += new Vector3(0, 0, 50);
+        rig.Run(1.2f);
+        Assert.False(stack.GameObject.ActiveSelf);
+
+        var second = Enemy(EnemyType.Minion);
+        second.GetComponent<CoinCarrier>()!.MoneyStack = first.GetComponent<CoinCarrier>()!.MoneyStack;
+        rig.World.Tick(TrackRig.Dt);
+        second.RaiseOutOfHitPoints(second.GetComponent<EnemyHealth>()!);
+        rig.Run(1.2f);
+        Assert.Same(stack, Assert.Single(Stacks()));
+        Assert.False(stack.IsCollided);
+        Assert.True(stack.GetComponent<MeshRenderer>()!.Enabled);
+        unit.Transform.Position = stack.Transform.Position;
+        rig.Run(0.1f);
+
+        Assert.Equal([5, 5], rig.Payments.Select(p => p.To - p.From));
+    }
+
+    [Fact]
     public void ALevelEndEnemyShowsItsDeathParticlesOnceAndThrowsNothing()
     {
         var rig = Rig();

@@ -18,6 +18,9 @@ public class CoinCarrier : Component
     private const float FirstThrowDelay = 0.15f;
     private const float ThrowInterval = 0.05f;
 
+    // A collected stack shows its burst, then goes back to the pool.
+    private const float CollectedStackLifetime = 1f;
+
     private static readonly MoneySpawnConfig[] s_single = [new(0f, 2f, 0f)];
     private static readonly MoneySpawnConfig[] s_dual = [new(0.5f, 4f, 0f), new(-0.25f, 2f, 0f)];
     private static readonly MoneySpawnConfig[] s_triple = [new(-0.25f, 6f, 0f), new(0.5f, 4f, 0f), new(-0.25f, 2f, 0f)];
@@ -114,10 +117,12 @@ public class CoinCarrier : Component
     public MoneyStack? SpawnMoneyBag(Transform? targetParent, Vector3 pos, MoneySpawnConfig moneySpawnConfig, int coins, WalletUpdateReason reason)
     {
         if (MoneyStack == null) return null;
-        var stack = Instantiate(MoneyStack);
+        var pool = ObjectPool.Current;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, GameRandom.Range(-30, 30) * MathUtil.Deg2Rad);
+        var stack = pool.Spawn(MoneyStack, pos, turn * MoneyStack.Transform.Rotation);
+        stack.ResetForReuse();
         stack.GameObject.SetActive(true);
         if (targetParent != null) stack.Transform.SetParent(targetParent, true);
-        stack.Transform.Rotate(Vector3.UnitY, GameRandom.Range(-30, 30), worldSpace: true);
         stack.Transform.Position = pos;
         stack.Animate(moneySpawnConfig);
         stack.OnCollided += () =>
@@ -126,6 +131,7 @@ public class CoinCarrier : Component
             SoundAPI.Instance?.PlaySFX(SoundAPI.SoundType.CollectMoney);
             stack.Collect();
             WalletAPI.Instance.UpdateCoins(reason, IncomeCoins.Apply(Math.Max(0, coins)), false);
+            pool.Despawn(stack.GameObject, CollectedStackLifetime);
         };
         return stack;
     }

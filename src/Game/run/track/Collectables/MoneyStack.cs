@@ -7,7 +7,7 @@ namespace Scripts.Gameplay.CommonGameplayElements;
 /// <summary>
 /// A money bag on the track. It hops to where it was thrown and pays once, through whoever
 /// subscribed to <see cref="OnCollided"/>, on the swarm's first touch; once collected it bursts and
-/// hides its mesh but stays in the scene.
+/// hides its mesh. Thrown stacks come from the object pool and go back to it once their burst is over.
 /// </summary>
 public class MoneyStack : Component
 {
@@ -29,6 +29,16 @@ public class MoneyStack : Component
     }
 
     public bool IsCollided => bCollided;
+
+    /// <summary>A stack taken from the pool starts untouched: no payer, its collider and mesh back on.</summary>
+    public void ResetForReuse()
+    {
+        bCollided = false;
+        _onCollided = null;
+        SetColliderEnabled(true);
+        var meshRenderer = GetComponent<MeshRenderer>();
+        if (meshRenderer != null) meshRenderer.Enabled = true;
+    }
 
     public void Animate(MoneySpawnConfig config)
     {
