@@ -47,7 +47,9 @@ public sealed class ShippedLevelsPlayTests
         for (int frame = 0; frame < 60 * 90 && !finished && !failed; frame++)
         {
             float swarmPercent = (float)run.Follower.Percent;
-            var target = GateChoice.OffsetAhead(run.Gates(), track, swarmPercent, run.Swarm.CurrentSwarmUnitsCount, hazard: hazard);
+            // A tower close ahead that still stands, or whose reward is still on it, is pulled down from its window first.
+            var target = TowerAhead(builder, track, swarmPercent)?.config.offset.X
+                ?? GateChoice.OffsetAhead(run.Gates(), track, swarmPercent, run.Swarm.CurrentSwarmUnitsCount, hazard: hazard);
             if (target is { } offset)
             {
                 float error = offset - run.SidewaysOffset();
@@ -57,6 +59,17 @@ public sealed class ShippedLevelsPlayTests
             else run.Tick();
         }
         return new Outcome(finished, failed, run.Swarm.CurrentSwarmUnitsCount, builder, payments);
+    }
+
+    private static TowerObstacle? TowerAhead(SceneLoader builder, SplineComputer track, double swarmPercent)
+    {
+        foreach (var obstacle in builder.AllObstacles)
+        {
+            if (obstacle is not TowerObstacle tower || (tower.GrabsLeft == 0 && tower.Reward is not { IsCollected: false })) continue;
+            double p = track.Project(tower.Transform.Position).Percent;
+            if (p > swarmPercent && track.CalculateLength(swarmPercent, p) < ObstacleTemplates.TowerApproach + 6f) return tower;
+        }
+        return null;
     }
 
     /// <summary>Units the saws and spikes not yet run into take on the way to a gate's row, on the gate's side of the road.</summary>
@@ -112,6 +125,12 @@ public sealed class ShippedLevelsPlayTests
             Assert.All(obstacles.OfType<MysteryBoxObstacle>(), b => Assert.True(b.IsOpened, $"{level}: a mystery box was never opened"));
             Assert.All(obstacles.OfType<SafeObstacle>(), s => Assert.True(s.IsFlipped, $"{level}: a safe was never cracked"));
             Assert.All(obstacles.OfType<HexagonObstacle>(), h => Assert.True(h.IsBroken, $"{level}: a block was left standing"));
+            // Towers come down under the ropes from their window, and the runner takes what stood on top.
+            Assert.All(obstacles.OfType<TowerObstacle>(), t =>
+            {
+                Assert.True(t.GrabsLeft == 0, $"{level}: a tower kept {t.GrabsLeft} grabs");
+                Assert.True(t.Reward is { IsCollected: true }, $"{level}: a tower's reward was left on it");
+            });
         }
         else
         {

@@ -15,7 +15,7 @@ public static partial class ObstacleTemplates
     public const float GrabRadius = 0.62f;
 
     /// <summary>How far before the tower a rope runner becomes its client: the length of its approach volume.</summary>
-    public const float TowerApproach = 20f;
+    public const float TowerApproach = 24f;
 
     private static readonly Material GrabRim = Lit("Tower Grab Rim", Color.Hex("#A8243A"), Color.Hex("#20040A"));
     private static readonly Material GrabBand = Lit("Tower Grab Band", Color.Hex("#FFD23F"), Color.Hex("#4A3200"));
@@ -63,7 +63,7 @@ public static partial class ObstacleTemplates
         fall.fallEase = Ease.InQuad;
         tower.rewardFallAnimation = fall;
         tower.rewardCollection = RewardCollection();
-        tower.shootIntervalSeconds = 0.35f;
+        tower.shootIntervalSeconds = 0.3f;
         tower.hookSpeed = 3f;
         return tower;
     }

@@ -152,15 +152,26 @@ public static class LevelGenerator
     {
         float distance = LeadIn + obstacle.Row * plan.RowSpacing - obstacle.Before;
         var at = Place(spline, distance, SideOf(obstacle.Lane));
+        double percent = Math.Round(spline.Travel(0, distance), 5);
         return new BaseObstacleProfile
         {
             worldPosition = at.Position,
             eulerAngles = at.Euler,
-            percentOnSpline = Math.Round(spline.Travel(0, distance), 5),
+            percentOnSpline = percent,
             obstacleType = obstacle.Type,
-            obstacleConfig = obstacle.Config,
+            obstacleConfig = obstacle.Type == ObstacleType.Tower ? TowerConfig(obstacle, percent) : obstacle.Config,
             scale = Vector3.One,
         };
+    }
+
+    /// <summary>A tower serves a runner that comes before it, and shoots while the runner is in the tower's own lane.</summary>
+    private static string TowerConfig(ObstaclePlan obstacle, double percent)
+    {
+        var config = new TowerObstacleConfig();
+        config.ReadJson(obstacle.Config);
+        config.percent = percent;
+        config.offset = new Vector2(SideOf(obstacle.Lane), 0f);
+        return config.ToJSON();
     }
 
     private static (Vector3 Position, Vector3 Euler) Place(SplineComputer spline, float distance, float side)

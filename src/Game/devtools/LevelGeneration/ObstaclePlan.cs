@@ -35,8 +35,8 @@ public sealed record ObstaclePlan(int Row, ObstacleType Type, ObstacleLane Lane,
         return Math.Clamp(taken, 0, count);
     }
 
-    /// <summary>Opened by the ropes' shots, never run into: a box or a safe.</summary>
-    public bool OpenedByRopes => Type is ObstacleType.MysteryBox or ObstacleType.Safe;
+    /// <summary>Opened or pulled down by the ropes' shots, never run into: a box, a safe or a tower.</summary>
+    public bool OpenedByRopes => Type is ObstacleType.MysteryBox or ObstacleType.Safe or ObstacleType.Tower;
 
     /// <summary>Whether it covers the whole road, so no line misses it.</summary>
     public bool SpansRoad => Type is ObstacleType.Ramp or ObstacleType.RunningEnemy;
@@ -65,6 +65,19 @@ public sealed record ObstaclePlan(int Row, ObstacleType Type, ObstacleLane Lane,
 
     /// <summary>A safe the ropes crack with two shots; it spills three money stacks.</summary>
     public static ObstaclePlan Safe(int row, ObstacleLane lane) => new(row, ObstacleType.Safe, lane, "{}", Before: 10f);
+
+    /// <summary>
+    /// A tower of <paramref name="power"/> grabs the ropes pull down while the runner faces it, with
+    /// <paramref name="coins"/> on top, or a coil of <paramref name="ropes"/> ropes. The generator fills in
+    /// where on the track it stands and the lane of its window.
+    /// </summary>
+    public static ObstaclePlan Tower(int row, ObstacleLane lane, int power, int coins = 0, int ropes = 0)
+    {
+        string reward = ropes > 0
+            ? $"\"rewardType\":1,\"reward\":{{\"$type\":\"{Tallowin.Gameplay.RewardConfigJson.RopesNumberTypeName}\",\"number\":{ropes}}}"
+            : $"\"rewardType\":0,\"reward\":{{\"$type\":\"{Tallowin.Gameplay.RewardConfigJson.CashTypeName}\",\"Number\":{coins}}}";
+        return new(row, ObstacleType.Tower, lane, $"{{\"power\":{power},{reward}}}", Before: 12f);
+    }
 
     /// <summary>A runner who bolts, then tires quickly enough to be caught before the row.</summary>
     public static ObstaclePlan Runner(int row, ObstacleLane lane) =>
