@@ -35,6 +35,7 @@ public class MegaEnemy : Component
         alreadyHit = true;
         OnGiantHit?.Invoke();
         if (fixArrows != null) fixArrows.SetActive(true);
+        GetComponent<EnemyMeshSwitch>()?.SwitchMeshes(false);
         if (animator != null)
         {
             animator.Enabled = true;
