@@ -52,6 +52,17 @@ public sealed class IdleUpgradeTests
 
     private static int MediatorPrice(int level) => IdleIncrementMediator.Price(RemoteConfigAPI.IDLE_INCREMENT, level);
 
+    [Theory]
+    [InlineData(2, "ADD ARROW")]
+    [InlineData(6, "ADD ROPE")]
+    public void TheUnitCardNamesWhatTheLevelRunsWith(int level, string title)
+    {
+        using var s = new UpgradeSession(level: level, coins: 800);
+        Assert.True(s.PanelShown);
+        Assert.Equal(title, UpgradeSession.RopeButton.Title.Value);
+        Assert.Equal("INCOME", UpgradeSession.IncomeButton.Title.Value);
+    }
+
     [Fact]
     public void TheNextLevelAndARetryStartWithTheUpgradedRopeCount()
     {

@@ -26,6 +26,9 @@ public enum UpgradeType
 public class IdleIncrementMediator : Component
 {
     public const string RopeTitle = "ADD ROPE";
+
+    /// <summary>The same upgrade in an arrow level, where the extra unit is an arrow.</summary>
+    public const string ArrowTitle = "ADD ARROW";
     public const string IncomeTitle = "INCOME";
     public const string LastArrowUpgradeWithCashLevelKey = "LastArrowUpgradeWithCashLevel";
     public const string LastIncomeUpgradeWithCashLevelKey = "LastIncomeUpgradeWithCashLevel";
@@ -131,7 +134,7 @@ public class IdleIncrementMediator : Component
         _awaitingVideo = false;
         int balance = WalletAPI.Instance.Coins;
         int ropeLevel = RopeLevel, incomeLevel = IncomeLevel;
-        _ropeViewModel = Model(RopeTitle, ropeLevel, balance, _config.FreeRopeUpgrade);
+        _ropeViewModel = Model(CurrentLevel.IsArrowLevel ? ArrowTitle : RopeTitle, ropeLevel, balance, _config.FreeRopeUpgrade);
         _incomeViewModel = Model(IncomeTitle, incomeLevel, balance, _config.FreeIncomeUpgrade);
         View?.Render(_ropeViewModel, _incomeViewModel);
     }
