@@ -13,7 +13,7 @@ namespace Swarmline.Bench;
 /// Plays level after level in the booted game, headless, the way a player wins them: a tap starts
 /// the run, the swarm is carried to just before the finish line, the win screen's reject button is
 /// tapped as soon as it shows. Each next-level transition (from the request to the new level's first
-/// frame) is timed in CPU time spent in frames, and managed memory is read after a full collection.
+/// frame) is timed as the wall time spent in its frames, and managed memory is read after a full collection.
 /// Prints the medians of the first and last 50 levels.
 ///
 ///   dotnet run -c Release --project bench/Swarmline.Bench -- soak [--levels 200] [--collect] [--offline]
@@ -146,16 +146,23 @@ public static class LevelSoak
                 _finished.Add(new WeakReference(run));
                 int target = _loaded + 1;
                 bool requested = false;
-                run.OnNextLevelRequested += _ => requested = true;
+                run.OnNextLevelRequested += _ =>
+                {
+                    requested = true;
+                    // From the request on, every frame counts towards the transition.
+                    _cpu.Reset();
+                    _timing = true;
+                };
                 // The reject button once it shows, or whatever takes over the win screen (the gift box, a tier unlock).
                 for (int frame = 0; !requested; frame++)
                 {
-                    if (frame > StuckFrames) throw new SoakStuckException($"the next-level request (the screen shows {Describe(EventSystem.Current.RaycastTopmost(new Vector2(Screen.Width / 2f, Screen.Height / 2f)))})");
+                    if (frame > StuckFrames) throw new SoakStuckException($"the next-level request (the screen shows {Describe(EventSystem.Current.RaycastTopmost(new Vector2(Screen.Width / 2f, Screen.Height / 2f)))}) "
+                        + string.Join("; ", EngineObject.FindObjectsOfType<Button>().Where(b => b.GameObject.ActiveInHierarchy).Select(b => $"{Describe(b.GameObject)} i={b.Interactable} hit={Describe(EventSystem.Current.RaycastTopmost(Centre(b)))}")));
                     if (!TurnDown()) Tick();
                 }
-                _cpu.Reset();
-                TickUntil(() => _loaded >= target, "the next level's load", timed: true);
-                Tick(timed: true);
+                TickUntil(() => _loaded >= target, "the next level's load");
+                Tick();
+                _timing = false;
                 times.Add(_cpu.Elapsed.TotalMilliseconds);
                 run = null;
                 if (!s_offline) AcceptAnalytics();
@@ -195,7 +202,7 @@ public static class LevelSoak
             return run;
         }
 
-        private static readonly string[] s_turnDown = ["Reject", "LoseIt", "Skip", "NoThanks", "Close", "Later", "Continue", "Claim"];
+        private static readonly string[] s_turnDown = ["Reject", "LoseIt", "Skip", "NoThanks", "Close", "Later", "Continue", "Confirm", "Claim"];
 
         /// <summary>Taps the first button on screen that turns an offer down or closes a popup; false when none shows.</summary>
         private bool TurnDown()
@@ -204,17 +211,27 @@ public static class LevelSoak
             foreach (var word in s_turnDown)
                 foreach (var button in buttons)
                 {
-                    if (!button.Interactable || !button.GameObject.ActiveInHierarchy || !Named(button.Transform, word)) continue;
+                    if (!button.Interactable || !button.GameObject.ActiveInHierarchy || !Named(button.Transform, word) || InShop(button.Transform)) continue;
                     var centre = Centre(button);
                     var hit = EventSystem.Current.RaycastTopmost(centre);
                     if (hit is null || !hit.Transform.IsChildOf(button.Transform)) continue;
                     Tap(centre);
+                    // A player taps once and waits for the screen to answer.
+                    for (int i = 0; i < 30; i++) Tick();
                     return true;
                 }
             return false;
         }
 
         private void CloseWhatCoversTheRoad() => TurnDown();
+
+        // The shop is no offer to turn down; the soak never opens it.
+        private static bool InShop(Transform t)
+        {
+            for (var at = t; at is not null; at = at.Parent)
+                if (at.GameObject.Name.StartsWith("Shop", StringComparison.Ordinal)) return true;
+            return false;
+        }
 
         private static bool Named(Transform t, string word)
         {
@@ -262,17 +279,20 @@ public static class LevelSoak
             return string.Join(" < ", names);
         }
 
-        private void TickUntil(Func<bool> done, string what, bool timed = false)
+        private bool _timing;
+
+        private void TickUntil(Func<bool> done, string what)
         {
             for (int frame = 0; !done(); frame++)
             {
                 if (frame > StuckFrames) throw new SoakStuckException(what);
-                Tick(timed);
+                Tick();
             }
         }
 
-        private void Tick(bool timed = false)
+        private void Tick()
         {
+            bool timed = _timing;
             if (timed) _cpu.Start();
             _world.Tick(Dt);
             if (timed) _cpu.Stop();

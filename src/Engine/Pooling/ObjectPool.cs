@@ -2,11 +2,18 @@ using System.Numerics;
 
 namespace Swarmline.Engine;
 
-/// <summary>Reuses copies of templates: spawn takes an idle copy (or clones a new one), despawn puts it back inactive.</summary>
+/// <summary>
+/// Reuses copies of templates: spawn takes an idle copy (or clones a new one), despawn puts it back
+/// inactive. Copies destroyed with their scene are forgotten once the book of copies has doubled
+/// since the last look, so a finished level's objects never stay reachable through the pool.
+/// </summary>
 public sealed class ObjectPool
 {
+    private const int FirstPruneAt = 64;
+
     private readonly Dictionary<GameObject, Stack<GameObject>> _idle = new();
     private readonly Dictionary<GameObject, GameObject> _templateOf = new();
+    private int _pruneAt = FirstPruneAt;
 
     public static ObjectPool Current => World.Current.GetService<ObjectPool>();
 
@@ -25,9 +32,37 @@ public sealed class ObjectPool
             }
         }
         var created = EngineObject.Instantiate(template, position, rotation, parent);
+        if (_templateOf.Count >= _pruneAt) Prune();
         _templateOf[created] = template;
         return created;
     }
+
+    /// <summary>Forgets destroyed copies and the idle copies of destroyed templates.</summary>
+    public void Prune()
+    {
+        var dead = new List<GameObject>();
+        foreach (var (copy, template) in _templateOf)
+            if (copy.IsDestroyed || template.IsDestroyed) dead.Add(copy);
+        foreach (var copy in dead) _templateOf.Remove(copy);
+        dead.Clear();
+        foreach (var (template, stack) in _idle)
+        {
+            if (template.IsDestroyed)
+            {
+                dead.Add(template);
+                continue;
+            }
+            if (!stack.Any(go => go.IsDestroyed)) continue;
+            var live = stack.Where(go => !go.IsDestroyed).Reverse().ToArray();
+            stack.Clear();
+            foreach (var go in live) stack.Push(go);
+        }
+        foreach (var template in dead) _idle.Remove(template);
+        _pruneAt = Math.Max(FirstPruneAt, _templateOf.Count * 2);
+    }
+
+    /// <summary>Copies the pool keeps book of (spawned, idle or not yet forgotten).</summary>
+    public int TrackedCount => _templateOf.Count;
 
     public T Spawn<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
         Spawn(template.GameObject, position, rotation, parent).GetComponent<T>()!;

@@ -91,6 +91,8 @@ public class LevelLoader : Component
         {
             var unload = Scenes.UnloadSceneAsync(old);
             while (!unload.IsDone) yield return null;
+            // The pool's copies that went with the scene would keep it reachable.
+            ObjectPool.Current.Prune();
         }
         _isInitialized = true;
         var load = Scenes.LoadSceneAsync(GameplaySceneIndex, LoadSceneMode.Additive);

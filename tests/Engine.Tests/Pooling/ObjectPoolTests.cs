@@ -27,6 +27,27 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void CopiesDestroyedWithTheirSceneAreForgottenAndNeverHandedOutAgain()
+    {
+        var template = GameObject.CreateTemplate("Minion");
+        var pool = ObjectPool.Current;
+        var idle = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(idle);
+        var spawned = Enumerable.Range(0, 3).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)).ToList();
+        Assert.Contains(idle, spawned);
+        foreach (var copy in spawned) EngineObject.Destroy(copy);
+        var kept = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(kept);
+        _world.Tick(0.016f);
+
+        pool.Prune();
+
+        Assert.Equal(1, pool.TrackedCount);
+        Assert.Equal(1, pool.IdleCount(template));
+        Assert.Same(kept, pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
     public void DelayedDespawnWaitsGameTime()
     {
         var template = GameObject.CreateTemplate("Spark");

@@ -47,6 +47,27 @@ public sealed class OfferClaimTests
         Assert.False(Up(popup));
     }
 
+    [Fact]
+    public void APopupTakesOneAnswerAndLetsGoOfItsOfferAfterIt()
+    {
+        using var rig = new OffersRig();
+        var manager = rig.NewManager();
+        manager.CheckOffers(1);
+        rig.RunSeconds(0.1f);
+        var popup = rig.Popups.UpgradeRopes;
+        int tierBefore = rig.Swarm.CurrentSwarmUnitTier;
+
+        OffersRig.Tap(OffersRig.ButtonOf(popup, "RejectButton"));
+        // A second tap while the popup fades out.
+        OffersRig.Tap(OffersRig.ButtonOf(popup, "ClaimButton"));
+        rig.RunSeconds(AdMediation.Simulated!.Settings.RewardedSeconds + 1f);
+
+        Assert.Empty(rig.Claimed);
+        Assert.Equal(tierBefore, rig.Swarm.CurrentSwarmUnitTier);
+        Assert.False(Up(popup));
+        Assert.Null(typeof(BaseRWOfferPopupView).GetField("onClaimButtonClicked", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(popup));
+    }
+
     [Theory]
     [InlineData(AdOutcome.Skipped)]
     [InlineData(AdOutcome.Failed)]

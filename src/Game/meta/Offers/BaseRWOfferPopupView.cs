@@ -30,16 +30,17 @@ public class BaseRWOfferPopupView : BasePopupView
         UIFadeController.FadeIn(s_fadeSkip);
     }
 
-    public void OnClaimButtonClicked()
-    {
-        HideSelf();
-        onClaimButtonClicked?.Invoke();
-    }
+    public void OnClaimButtonClicked() => Answer(onClaimButtonClicked);
 
-    public void OnRejectButtonClicked()
+    public void OnRejectButtonClicked() => Answer(onRejectButtonClicked);
+
+    // One answer per showing; the popup outlives the level, so it lets go of that level's offer too.
+    private void Answer(Action? answer)
     {
+        onClaimButtonClicked = null;
+        onRejectButtonClicked = null;
         HideSelf();
-        onRejectButtonClicked?.Invoke();
+        answer?.Invoke();
     }
 
     private void HideSelf()

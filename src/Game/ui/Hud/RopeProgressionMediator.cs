@@ -27,6 +27,8 @@ public class RopeProgressionMediator : Component
         _gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
     }
 
+    protected override void OnDestroy() => _gameplay?.RWOffersManager.RemoveClaimListener(HandleOfferClaimed);
+
     private void HandleOfferClaimed(Tallowin.RWOffer.RWOfferType offerType)
     {
         if (offerType == Tallowin.RWOffer.RWOfferType.UpgradeRopes && _gameplay != null)

@@ -30,9 +30,11 @@ public class CheckRVAvailable : Component
 
     protected override void OnDisable()
     {
-        if (gameplay == null) return;
+        // A reference, not the engine's null test: a run destroyed with its scene is left too.
+        if (gameplay is null) return;
         gameplay.OnGameStarted -= _stop;
         gameplay.OnLevelFinished -= _resume;
+        gameplay = null;
     }
 
     protected override void Start()
