@@ -59,6 +59,24 @@ public sealed class ShootingRunTests
     }
 
     [Fact]
+    public void TheRopeHudCountsTheLevelsEnemiesAgainstThoseItPlaced()
+    {
+        using var run = new RunHarness(GameplayLayout.LevelFiles(ropes: true));
+        var builder = GameObject.FindWithTag(GameplayScene.SceneLoaderTag)!.GetComponent<Scripts.Dynamic_Load_System.Loaders.SceneLoader>()!;
+        run.Gameplay.StartGameplay(builder.LoadLevel("Level_006_R"));
+        run.Tick(2);
+        var counter = EngineObject.FindObjectOfType<Scripts.View.DeathCounter>()!;
+        int placed = EngineObject.FindObjectsOfType<Enemy>().Count;
+        Assert.Equal($"0/{placed}", counter.Text!.Value);
+
+        run.Swarm.SetUnitsNumber(12);
+        run.StartRun();
+        run.RunUntil(() => builder.AllEnemies.Any(e => e.Health is { IsDead: true }), 30f);
+        run.Tick();
+        Assert.Equal($"{builder.AllEnemies.Count(e => e.Health is { IsDead: true })}/{placed}", counter.Text.Value);
+    }
+
+    [Fact]
     public void AnEnemyBesideTheSwarmsLaneIsLeftAlone()
     {
         using var run = RopeRun(10);

@@ -10,6 +10,7 @@ namespace Swarmline.Game.Content.Interface;
 /// The rope level's own HUD, on a canvas of the gameplay scene so it goes with the level: the rope
 /// tier bar under the level pill, one segment per tier, hidden until the first count change. (The
 /// sparks of a claimed "ropes one tier up" offer fly from the hooks themselves: see the rope swarm.)
+/// Under it, the kill counter: enemies shot down of those the level placed.
 /// </summary>
 public static class RopeHudLayout
 {
@@ -21,6 +22,7 @@ public static class RopeHudLayout
 
     private static readonly Color s_pill = new(0.09f, 0.06f, 0.22f, 0.55f);
     private static readonly Color s_fill = new(1f, 0.92f, 0.55f, 0.85f);
+    private static readonly Color s_enemy = new(0.48f, 0.31f, 0.84f, 1f);
 
     public static RopeProgressionMediator Build()
     {
@@ -51,10 +53,24 @@ public static class RopeHudLayout
         // Shown by the first count change of the level.
         bar.GameObject.SetActive(false);
 
+        KillCounter(root);
+
         var mediatorObject = new GameObject("RopeProgressionMediator");
         var mediator = mediatorObject.AddComponent<RopeProgressionMediator>();
         mediator.View = view;
 
         return mediator;
+    }
+
+    /// <summary>A pill with an enemy's head and "kills/enemies", hidden in a level without enemies.</summary>
+    private static void KillCounter(RectTransform root)
+    {
+        var pill = Rect(root, "DeathCounter", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(210, 64));
+        Image(pill, "RoundedPanel", s_pill).PixelsPerUnitMultiplier = 0.7f;
+        Image(Rect(pill, "Head", new Vector2(-62, 0), new Vector2(42, 42)), "Circle", s_enemy);
+        var text = Label(pill, "Count", new Vector2(24, 2), new Vector2(130, 56), "0/0", 34f, Color.White);
+        var counter = pill.GameObject.AddComponent<Scripts.View.DeathCounter>();
+        counter.Text = text;
+        pill.GameObject.AddComponent<Scripts.View.DeathCounterStarter>().Counter = counter;
     }
 }
