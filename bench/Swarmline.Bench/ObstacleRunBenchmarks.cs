@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Scripts.Dynamic_Load_System.Loaders;
+using System.Numerics;
+using Scripts.Gameplay.Enemy_Systems.Horde;
 using Swarmline.Engine;
 using Swarmline.Game.Content;
 using Swarmline.Game.Devtools.LevelGeneration;
@@ -8,10 +10,11 @@ using Tallowin.Gameplay;
 namespace Swarmline.Bench;
 
 /// <summary>
-/// One run frame of a level file with 40 obstacles, built by the level builder in the gameplay
-/// scene: saws and moving saws spinning and sliding, spikes pumping, ramps and runners waiting, and
-/// the swarm of a few dozen arrows running towards them. The swarm is put back before it reaches the
-/// first obstacle, so the frames measured are the steady ones of a level full of moving obstacles.
+/// One run frame of a level file with 40 obstacles and a horde of 30 minions, built by the level
+/// builder in the gameplay scene: saws and moving saws spinning and sliding, spikes pumping, ramps and
+/// runners waiting, the horde taunting further down the road, and the swarm of a few dozen arrows
+/// running towards them. The swarm is put back before it reaches the first obstacle, so the frames
+/// measured are the steady ones of a level full of moving obstacles.
 /// </summary>
 [MemoryDiagnoser]
 public class ObstacleRunBenchmarks
@@ -20,6 +23,9 @@ public class ObstacleRunBenchmarks
     private World _world = null!;
     private SplineFollower _follower = null!;
     private double _firstObstacle;
+
+    /// <summary>The shipped horde brings ten minions; the benchmark's brings three times as many.</summary>
+    public const int HordeMinions = 30;
 
     [GlobalSetup]
     public void Setup()
@@ -40,7 +46,7 @@ public class ObstacleRunBenchmarks
             });
             obstacles.Add(row % 2 == 0 ? ObstaclePlan.Saw(row, ObstacleLane.Left, 1) with { Before = 15f } : ObstaclePlan.Spikes(row, ObstacleLane.Right) with { Before = 15f });
         }
-        var plan = new LevelPlan("bench", rows) { Curve = 6f, CoinLines = 0, End = EndLevelType.None, Obstacles = obstacles.ToArray() };
+        var plan = new LevelPlan("bench", rows) { Curve = 6f, CoinLines = 0, End = EndLevelType.None, Obstacles = obstacles.ToArray(), HordeAfterRow = 12 };
 
         _world = new World();
         _world.SceneManager.Register(new GameplayScene(GameplayLayout.LevelFiles()));
@@ -50,6 +56,7 @@ public class ObstacleRunBenchmarks
         var gameplay = GameObject.FindWithTag(GameplayScene.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
         gameplay.StartGameplay(builder.LoadLevelEditorTest(Json.ToJson(LevelGenerator.Generate(plan))));
         if (builder.AllObstacles.Count != 40) throw new InvalidOperationException($"the level built {builder.AllObstacles.Count} obstacles, not 40");
+        GrowHorde(builder.Horde ?? throw new InvalidOperationException("the level built no horde"));
         var track = gameplay.SplineComputer!;
         _firstObstacle = builder.AllObstacles.Min(o => track.Project(o.Transform.Position).Percent) - 0.01;
         gameplay.SwarmUnitsController.SetUnitsNumber(40);
@@ -59,11 +66,27 @@ public class ObstacleRunBenchmarks
         for (int i = 0; i < 240; i++) Frame();
     }
 
+    /// <summary>Copies of its minions in rows of five behind the wedge, until it counts <see cref="HordeMinions"/>.</summary>
+    private static void GrowHorde(HordeController horde)
+    {
+        var minions = horde.listEnemiesInHorde;
+        int shipped = minions.Count;
+        for (int i = shipped; i < HordeMinions; i++)
+        {
+            var model = minions[i % shipped];
+            var copy = EngineObject.Instantiate(model.GameObject, horde.Transform).GetComponent<EnemyHorde>()!;
+            int extra = i - shipped;
+            copy.Transform.LocalPosition = new Vector3((extra % 5 - 2) * 0.95f, 0f, -4f - extra / 5 * 0.95f);
+            minions.Add(copy);
+        }
+        if (minions.Count != HordeMinions) throw new InvalidOperationException($"the horde has {minions.Count} minions, not {HordeMinions}");
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();
 
     [Benchmark]
-    public void RunFrame40Obstacles() => Frame();
+    public void RunFrame40ObstaclesAnd30Minions() => Frame();
 
     private void Frame()
     {

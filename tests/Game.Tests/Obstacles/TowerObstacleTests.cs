@@ -76,6 +76,7 @@ public sealed class TowerObstacleTests
         // The stack came down by the five grabs it had, no more: the reward ended on the plinth.
         Assert.Equal(0.5f * h, tower.rewardPivot.LocalPosition.Y, 3);
         Assert.True(reward.IsCollected);
+        Assert.DoesNotContain(reward.GetComponentsInChildren<MeshRenderer>(true), r => r.GameObject.ActiveInHierarchy);
         Assert.Equal([(WalletUpdateReason.Collectable, 25)], payments.Select(p => (p.Reason, p.To - p.From)));
         // The ropes pulled their grabs away and are gone with them.
         Assert.Empty(EngineObject.FindObjectsOfType<TowerShotFollower>());

@@ -103,21 +103,22 @@ public static partial class ObstacleTemplates
     private static CashCollectableReward CashReward()
     {
         var root = GameObject.CreateTemplate("Cash Reward");
-        RewardVolume(root);
+        var model = RewardModel(root);
         for (int i = 0; i < 4; i++)
         {
-            var coin = Shape(root, "Coin " + i, PrimitiveMeshes.Cylinder, CoinGold,
+            var coin = Shape(model, "Coin " + i, PrimitiveMeshes.Cylinder, CoinGold,
                 new Vector3(i == 3 ? 0.1f : (i - 1) * 0.28f, 0.05f + (i == 3 ? 0.1f : 0f), i == 3 ? 0.05f : (i % 2) * 0.1f),
                 new Vector3(0.42f, 0.05f, 0.42f));
             if (i == 3) coin.Transform.LocalEulerAngles = new Vector3(0f, 0f, 12f);
         }
-        Shape(root, "Coin Front", PrimitiveMeshes.Cylinder, CoinGold, new Vector3(0f, 0.42f, 0f), new Vector3(0.6f, 0.06f, 0.6f))
+        Shape(model, "Coin Front", PrimitiveMeshes.Cylinder, CoinGold, new Vector3(0f, 0.42f, 0f), new Vector3(0.6f, 0.06f, 0.6f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Shape(root, "Glow", PrimitiveMeshes.Sphere, RewardGlow, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f));
-        var amount = Text(root, "Amount", new Vector3(0f, 1.05f, -0.1f), 6, Color.Hex("#FFE27A"));
+        Shape(model, "Glow", PrimitiveMeshes.Sphere, RewardGlow, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f));
+        var amount = Text(model, "Amount", new Vector3(0f, 1.05f, -0.1f), 6, Color.Hex("#FFE27A"));
         amount.CharacterSize = 1f;
         var reward = root.AddComponent<CashCollectableReward>();
         reward.amountText = amount;
+        VanishWhenTaken(reward, model, CoinGold, Color.Hex("#FFE27A"));
         return reward;
     }
 
@@ -125,29 +126,47 @@ public static partial class ObstacleTemplates
     private static RopesNumberCollectableReward RopesReward()
     {
         var root = GameObject.CreateTemplate("Ropes Reward");
-        RewardVolume(root);
+        var model = RewardModel(root);
         for (int i = 0; i < 3; i++)
-            Shape(root, "Coil " + i, PrimitiveMeshes.Cylinder, RopeCoil, new Vector3(0f, 0.08f + i * 0.12f, 0f),
+            Shape(model, "Coil " + i, PrimitiveMeshes.Cylinder, RopeCoil, new Vector3(0f, 0.08f + i * 0.12f, 0f),
                 new Vector3(0.75f - i * 0.12f, 0.05f, 0.75f - i * 0.12f));
-        var hook = Child(root, "Hook", new Vector3(0.05f, 0.5f, 0f));
+        var hook = Child(model, "Hook", new Vector3(0.05f, 0.5f, 0f));
         hook.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
         Shape(hook, "Shank", PrimitiveMeshes.Capsule, DarkSteel, new Vector3(0f, 0.12f, 0f), new Vector3(0.07f, 0.16f, 0.07f));
         Shape(hook, "Eye", PrimitiveMeshes.Sphere, Steel, new Vector3(0f, 0.3f, 0f), new Vector3(0.12f));
         Shape(hook, "Point", PrimitiveMeshes.Capsule, Steel, new Vector3(0.08f, -0.04f, 0f), new Vector3(0.06f, 0.1f, 0.06f))
             .Transform.LocalEulerAngles = new Vector3(0f, 0f, 60f);
-        Shape(root, "Glow", PrimitiveMeshes.Sphere, RewardGlow, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f));
-        var number = Text(root, "Number", new Vector3(0f, 1.05f, -0.1f), 6, Color.Hex("#BFF5FF"));
+        Shape(model, "Glow", PrimitiveMeshes.Sphere, RewardGlow, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f));
+        var number = Text(model, "Number", new Vector3(0f, 1.05f, -0.1f), 6, Color.Hex("#BFF5FF"));
         number.CharacterSize = 1f;
-        var label = Text(root, "Label", new Vector3(0f, 0.75f, -0.1f), 2, Color.White);
+        var label = Text(model, "Label", new Vector3(0f, 0.75f, -0.1f), 2, Color.White);
         label.CharacterSize = 1f;
         label.Text = "ROPES";
         var reward = root.AddComponent<RopesNumberCollectableReward>();
         reward.numberText = number;
+        VanishWhenTaken(reward, model, RopeCoil, Color.Hex("#BFF5FF"));
         return reward;
     }
 
-    /// <summary>Tall enough that the runner's collector passes through it once the reward is down on the plinth.</summary>
-    private static void RewardVolume(GameObject root) => Trigger(root, new Vector3(0f, 0.5f, 0f), new Vector3(1.3f, 1.6f, 1.3f));
+    /// <summary>
+    /// The reward's volume, tall enough that the runner's collector passes through it once the reward
+    /// is down on the plinth, and the "Model" that holds what the player sees.
+    /// </summary>
+    private static GameObject RewardModel(GameObject root)
+    {
+        Trigger(root, new Vector3(0f, 0.5f, 0f), new Vector3(1.3f, 1.6f, 1.3f));
+        return Child(root, "Model", Vector3.Zero);
+    }
+
+    /// <summary>Taken, the reward's model goes and a burst of its colour takes its place.</summary>
+    private static void VanishWhenTaken(BaseCollectableReward reward, GameObject model, Material material, Color colour)
+    {
+        var burst = Burst(reward.GameObject, "Taken Burst", new Vector3(0f, 0.5f, 0f), 26, material,
+            colour, new Color(colour.R, colour.G, colour.B, 0f), speed: 4.5f, lifetime: 0.6f, size: 0.2f, radius: 0.4f).GameObject;
+        burst.SetActive(false);
+        reward.onRewardCollected.AddPersistentListener(model, m => m.SetActive(false));
+        reward.onRewardCollected.AddPersistentListener(burst, b => b.SetActive(true));
+    }
 
     /// <summary>The rope a tower fires from the runner: a follower on the runner's track, a slot for the hook and a solver for the rope.</summary>
     private static TowerShotFollower TowerShot()
@@ -162,9 +181,10 @@ public static partial class ObstacleTemplates
         shot.solver = Child(root, "Solver", Vector3.Zero).Transform;
         shot.ease = Ease.Linear;
         shot.targetingEase = Ease.OutSine;
-        shot.pullSpeed = 14f;
-        shot.pullDuration = 3f;
-        shot.pullEasing = Ease.InQuad;
+        // Yanked back at once: the grabs fly past the runner instead of hanging where the tower stood.
+        shot.pullSpeed = 40f;
+        shot.pullDuration = 1.5f;
+        shot.pullEasing = Ease.OutCubic;
         return shot;
     }
 }
