@@ -17,8 +17,8 @@ namespace Swarmline.Game.Content.Interface;
 /// is not full changes nothing else, so the player claims the coins as on any win. A bar that fills
 /// takes the spinner and both claim buttons away at once, fades the win screen's contents out and
 /// puts the gift popup over it; whatever ends the offer (claimed, refused, video not watched, nothing
-/// left to give) brings the contents, the spinner and the buttons back, and the coin claim goes on
-/// from there. The gift never pays coins and the claim never opens the gift, so the two never race.
+/// left to give, no model) brings the contents back with the spinner and the buttons as they were (no
+/// spinner where the level had nothing to multiply), and the coin claim goes on from there. The gift never pays coins and the claim never opens the gift, so the two never race.
 /// </remarks>
 public static class GiftBoxLayout
 {
