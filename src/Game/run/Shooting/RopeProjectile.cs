@@ -35,18 +35,10 @@ public class RopeProjectile : Component
     public void SetRope(Rope newRope)
     {
         rope = newRope;
+        RopeHandover.Carry(newRope, hookSlot, solver);
         var simulation = newRope.RopeSimulation;
-        var hook = newRope.RopeHook;
-        if (simulation != null) simulation.GameObject.SetActive(false);
-        if (hookSlot != null && hook != null)
-        {
-            newRope.SetHookSlot(hookSlot);
-            hookSlot.Transform.SetPositionAndRotation(hook.Transform.Position, hook.Transform.Rotation);
-            hookSlot.AttachHook(hook);
-        }
         if (simulation == null) return;
-        if (solver != null) simulation.Transform.SetParent(solver, true);
-        if (hook != null) simulation.SetTarget(hook.GetAtachmentPoint() ?? hook.Transform);
+        simulation.GameObject.SetActive(false);
         simulation.SetEndRopeAtachement(ropeAnchor);
         simulation.GameObject.SetActive(true);
     }
