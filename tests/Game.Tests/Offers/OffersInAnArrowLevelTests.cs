@@ -20,4 +20,16 @@ public sealed class OffersInAnArrowLevelTests
         Assert.Contains(RWOfferType.MultiplyIncome, offered);
         Assert.DoesNotContain(RWOfferType.UpgradeRopes, offered);
     }
+
+    [Fact]
+    public void TheMoreUnitsOfferOfAnArrowLevelSpeaksOfArrows()
+    {
+        using var boot = new BootHarness();
+        boot.RunUntilBuilt("001");
+        var popup = EngineObject.FindObjectOfType<RopesNumberOfferPopupView>(includeInactive: true)!;
+        boot.RunUntil(() => popup.GameObject.ActiveInHierarchy, maxFrames: 900, what: "the more-units offer shown");
+
+        Assert.Equal("MORE ARROWS", popup.titleText!.Value);
+        Assert.Matches(@"^START WITH\n\d+ ARROWS$", popup.headerText!.Value);
+    }
 }

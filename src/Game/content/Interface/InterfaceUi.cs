@@ -62,12 +62,12 @@ internal static class InterfaceUi
         Image(Stretch(parent, "Backdrop"), "White", new Color(0.05f, 0.03f, 0.14f, 0.82f), takesTouches: true);
 
     /// <summary>A coloured ribbon with a bold title and a soft shadow line under it.</summary>
-    public static void Banner(Transform parent, string title, Vector2 position, Color color, Color lip)
+    public static Text Banner(Transform parent, string title, Vector2 position, Color color, Color lip)
     {
         var size = new Vector2(880, 190);
         Panel(parent, "Banner Lip", position + new Vector2(0, -14), size, lip, 1.4f);
         var banner = Panel(parent, "Banner", position, size, color, 1.4f);
-        Label(banner.Transform, "Title", Vector2.Zero, size, title, 92f, Color.White);
+        return Label(banner.Transform, "Title", Vector2.Zero, size, title, 92f, Color.White);
     }
 }
 

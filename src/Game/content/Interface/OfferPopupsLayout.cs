@@ -36,8 +36,9 @@ public static class OfferPopupsLayout
         var income = Popup<MultiplyIncomeOfferPopupView>(canvas.Transform, PopupType.OfferMultiplyIncome, "DOUBLE COINS", "Coin", s_income, s_incomeLip,
             "x2 COINS\nTHIS LEVEL", out _);
         var ropes = Popup<RopesNumberOfferPopupView>(canvas.Transform, PopupType.OfferRopesNumber, "MORE ROPES", "Arrow", s_ropes, s_ropesLip,
-            "", out var ropesHeader);
+            "", out var ropesHeader, out var ropesTitle);
         ropes.headerText = ropesHeader;
+        ropes.titleText = ropesTitle;
         ropes.SetRopesNumber(0);
         var tier = Popup<UpgradeRopesOfferPopupView>(canvas.Transform, PopupType.OfferUpgradeRopes, "STRONGER ROPES", "Arrow", s_tier, s_tierLip,
             "ROPES\nONE TIER UP", out _);
@@ -51,6 +52,10 @@ public static class OfferPopupsLayout
     }
 
     private static T Popup<T>(Transform canvas, PopupType type, string title, string icon, Color color, Color lip, string header, out Text headerLabel)
+        where T : BaseRWOfferPopupView, new() =>
+        Popup<T>(canvas, type, title, icon, color, lip, header, out headerLabel, out _);
+
+    private static T Popup<T>(Transform canvas, PopupType type, string title, string icon, Color color, Color lip, string header, out Text headerLabel, out Text titleLabel)
         where T : BaseRWOfferPopupView, new()
     {
         var root = Stretch(canvas, type.ToString());
@@ -60,7 +65,7 @@ public static class OfferPopupsLayout
         fade.viewTag = UIViewTag.RWOffer;
         Backdrop(root);
 
-        Banner(root, title, new Vector2(0, 560), color, lip);
+        titleLabel = Banner(root, title, new Vector2(0, 560), color, lip);
         Panel(root, "Panel Lip", new Vector2(0, -18), new Vector2(900, 700), s_panelLip, 1.6f);
         var panel = Panel(root, "Panel", Vector2.Zero, new Vector2(900, 700), s_panel, 1.6f).Transform;
         Image(Rect(panel, "Icon", new Vector2(0, 150), new Vector2(260, 260)), icon, Color.White);

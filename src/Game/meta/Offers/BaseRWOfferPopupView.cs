@@ -63,8 +63,17 @@ public class RopesNumberOfferPopupView : BaseRWOfferPopupView
     public string headerTextFormat = "START WITH\n{0} ROPES";
     public Text? headerText;
 
+    /// <summary>The same offer in an arrow level, where the units it adds are arrows.</summary>
+    public string arrowsHeaderTextFormat = "START WITH\n{0} ARROWS";
+    public Text? titleText;
+    public string ropesTitle = "MORE ROPES";
+    public string arrowsTitle = "MORE ARROWS";
+
     public void SetRopesNumber(int ropes)
     {
-        if (headerText != null) headerText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, headerTextFormat, ropes);
+        bool arrows = Scripts.Utils.CurrentLevel.IsArrowLevel;
+        if (headerText != null)
+            headerText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, arrows ? arrowsHeaderTextFormat : headerTextFormat, ropes);
+        if (titleText != null) titleText.Value = arrows ? arrowsTitle : ropesTitle;
     }
 }

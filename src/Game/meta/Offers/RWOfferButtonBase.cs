@@ -63,12 +63,14 @@ public class UpgradeRopesOfferButton : RWOfferButtonBase
 public class RopesNumberOfferButton : RWOfferButtonBase
 {
     public string labelTextFormat = "{0} ROPES";
+    public string arrowsLabelTextFormat = "{0} ARROWS";
     public Text? buttonLabelText;
 
     public override void SetOfferButton(RWOfferBase offer)
     {
         base.SetOfferButton(offer);
         if (buttonLabelText != null && offer is RopesNumberOffer ropes)
-            buttonLabelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, labelTextFormat, ropes.GetOfferedNumber());
+            buttonLabelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                Scripts.Utils.CurrentLevel.IsArrowLevel ? arrowsLabelTextFormat : labelTextFormat, ropes.GetOfferedNumber());
     }
 }
