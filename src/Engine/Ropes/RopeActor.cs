@@ -130,23 +130,31 @@ public sealed class RopeActor : Component, ILiveListMember
         var positions = _positions.AsSpan(0, n);
         for (int pass = 0; pass < passes; pass++)
         {
-            for (int i = 0; i < lastIndex; i++)
-            {
-                // Inverse masses: 1 for a free particle, 0 for an end held on its target.
-                float wa = i == 0 && firstPinned ? 0f : 1f;
-                float wb = i + 1 == lastIndex && lastPinned ? 0f : 1f;
-                float w = wa + wb;
-                if (w == 0f) continue;
-                ref var a = ref positions[i];
-                ref var b = ref positions[i + 1];
-                var delta = b - a;
-                float lengthSquared = delta.LengthSquared();
-                if (lengthSquared < 1e-12f) continue;
-                float length = MathF.Sqrt(lengthSquared);
-                var correction = delta * ((length - rest) / (length * w));
-                a += correction * wa;
-                b -= correction * wb;
-            }
+            // Even links, then odd ones: the links of one half share no particle, so each waits on
+            // nothing before it and the passes run several times faster than strictly in order.
+            SolveLinks(positions, 0, lastIndex, rest, firstPinned, lastPinned);
+            SolveLinks(positions, 1, lastIndex, rest, firstPinned, lastPinned);
+        }
+    }
+
+    private static void SolveLinks(Span<Vector3> positions, int first, int lastIndex, float rest, bool firstPinned, bool lastPinned)
+    {
+        for (int i = first; i < lastIndex; i += 2)
+        {
+            // Inverse masses: 1 for a free particle, 0 for an end held on its target.
+            float wa = i == 0 && firstPinned ? 0f : 1f;
+            float wb = i + 1 == lastIndex && lastPinned ? 0f : 1f;
+            float w = wa + wb;
+            if (w == 0f) continue;
+            ref var a = ref positions[i];
+            ref var b = ref positions[i + 1];
+            var delta = b - a;
+            float lengthSquared = delta.LengthSquared();
+            if (lengthSquared < 1e-12f) continue;
+            float length = MathF.Sqrt(lengthSquared);
+            var correction = delta * ((length - rest) / (length * w));
+            a += correction * wa;
+            b -= correction * wb;
         }
     }
 
