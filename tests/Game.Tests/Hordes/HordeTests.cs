@@ -82,7 +82,7 @@ public sealed class HordeTests : IDisposable
         Assert.Equal(HordeTemplate.Minions, horde.MinionsKilled);
         Assert.Equal(HordeTemplate.Minions * RemoteConfigAPI.ENEMY_COINS.Horde, Paid(WalletUpdateReason.HordeMinion));
         Assert.Equal(RemoteConfigAPI.CHEST_COINS, Paid(WalletUpdateReason.HordeChest));
-        Assert.Equal("+" + RemoteConfigAPI.CHEST_COINS, horde.chest.txtCoinsWin!.Text);
+        Assert.Equal("+" + RemoteConfigAPI.CHEST_COINS, horde.chest!.txtCoinsWin!.Text);
         // Killed minions stay behind where they fell; the chest flew off on its own.
         Assert.All(horde.listEnemiesInHorde, m => Assert.Null(m.Transform.Parent));
         Assert.Null(horde.chest.Transform.Parent);

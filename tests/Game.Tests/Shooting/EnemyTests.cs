@@ -6,7 +6,6 @@ using Swarmline.Engine;
 using Swarmline.Game.Content;
 using Swarmline.Game.Tests.Gameplay;
 using Tallowin.Gameplay;
-using Swarmline.Game.Content;
 
 namespace Swarmline.Game.Tests.Shooting;
 
