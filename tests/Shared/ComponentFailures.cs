@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Swarmline.Engine;
-using Xunit.Sdk;
+using Xunit.v3;
 
 [assembly: Swarmline.Testing.FailOnComponentFailure]
 
@@ -78,7 +78,7 @@ public sealed class ComponentFailedException(string message, Exception inner) : 
 [AttributeUsage(AttributeTargets.Assembly)]
 internal sealed class FailOnComponentFailureAttribute : BeforeAfterTestAttribute
 {
-    public override void Before(MethodInfo methodUnderTest) => ComponentFailures.BeginTest();
+    public override void Before(MethodInfo methodUnderTest, IXunitTest test) => ComponentFailures.BeginTest();
 
-    public override void After(MethodInfo methodUnderTest) => ComponentFailures.EndTest();
+    public override void After(MethodInfo methodUnderTest, IXunitTest test) => ComponentFailures.EndTest();
 }

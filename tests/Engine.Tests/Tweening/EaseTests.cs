@@ -31,7 +31,7 @@ public class EaseTests
     [Fact]
     public void Every_named_ease_is_in_the_table()
     {
-        var listed = Midpoints.Select(row => (Ease)row[0]).ToHashSet();
+        var listed = Midpoints.Select(row => row.Data.Item1).ToHashSet();
         var named = Enum.GetValues<Ease>().Where(e => e is not (Ease.Unset or Ease.Custom));
         Assert.All(named, e => Assert.Contains(e, listed));
     }

@@ -100,7 +100,7 @@ public sealed class RemoteConfigAPITests : RemoteStoreTest
         var scalars = typeof(RemoteConfigAPI).GetProperties(BindingFlags.Public | BindingFlags.Static)
             .Where(p => scalarTypes.Contains(p.PropertyType) && p.Name != "NOTIFICATION_TEXT")
             .Select(p => p.Name).Order();
-        var table = ScalarDefaults.Select(row => (string)row[0]).Order();
+        var table = ScalarDefaults.Select(row => row.Data.Item1).Order();
         Assert.Equal(scalars, table);
         Assert.False(string.IsNullOrEmpty(RemoteConfigAPI.NOTIFICATION_TEXT));
     }

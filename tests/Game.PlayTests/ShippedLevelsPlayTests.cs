@@ -7,7 +7,7 @@ using Swarmline.Game.Tests.Gameplay;
 using Scripts.Utils;
 using Tallowin.Gameplay;
 
-namespace Swarmline.Game.Tests.Levels;
+namespace Swarmline.Game.PlayTests;
 
 /// <summary>
 /// Plays every shipped level in the real gameplay scene with one finger and a simple rule: steer
