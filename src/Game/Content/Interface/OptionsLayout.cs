@@ -53,7 +53,8 @@ public static class OptionsLayout
 
         var buy = Button(panel, "NoAdsButton", new Vector2(0, -150), new Vector2(700, 170), Palette.Green, Palette.GreenLip);
         buy.OnClick.AddPersistentListener(() => PurchaseAPI.Instance?.BuyNoAds());
-        Label(buy.Transform, "Label", Vector2.Zero, new Vector2(660, 150), "REMOVE ADS", 66f, Color.White);
+        controller.noAdsBuyButton = buy;
+        controller.noAdsBuyLabel = Label(buy.Transform, "Label", Vector2.Zero, new Vector2(660, 150), OptionsController.BuyNoAdsText, 66f, Color.White);
         var restore = Button(panel, "RestoreButton", new Vector2(0, -340), new Vector2(700, 120), s_blue, s_blueLip);
         restore.OnClick.AddPersistentListener(controller, c => c.ButtonRestorePurchases());
         Label(restore.Transform, "Label", Vector2.Zero, new Vector2(660, 120), "RESTORE PURCHASES", 48f, Color.White);

@@ -11,7 +11,7 @@ public class NoAdsButton : Component
     public const float ShownX = -294f;
     public const float HiddenX = -600f;
     private const float TapLockSeconds = 3f;
-    private static readonly Color Greyed = new(0.8f, 0.8f, 0.8f, 1f);
+    private const float GreyedShade = 0.8f;
 
     public RectTransform? rectBtn;
     public Image? imgButton;
@@ -19,6 +19,7 @@ public class NoAdsButton : Component
     public Scripts.Gameplay.Gameplay? gameplay;
 
     private Scripts.Utils.LevelLoader? _levelLoader;
+    private Color? _faceColor;
 
     // Parked off the edge rather than switched off: switched off, it would never start and never show.
     protected override void OnEnable()
@@ -83,7 +84,9 @@ public class NoAdsButton : Component
         if (imgButton != null)
         {
             imgButton.RaycastTarget = false;
-            imgButton.Color = Greyed;
+            // The face keeps its own colour, only darker, and gets it back when the lock ends.
+            var face = _faceColor ??= imgButton.Color;
+            imgButton.Color = new Color(face.R * GreyedShade, face.G * GreyedShade, face.B * GreyedShade, face.A);
         }
         PurchaseAPI.Instance?.BuyNoAds();
         Invoke(Unlock, TapLockSeconds);
@@ -91,9 +94,9 @@ public class NoAdsButton : Component
 
     private void Unlock()
     {
-        if (imgButton == null) return;
+        if (imgButton == null || _faceColor is not { } face) return;
         imgButton.RaycastTarget = true;
-        imgButton.Color = Color.White;
+        imgButton.Color = face;
     }
 
     public void LevelStarted()

@@ -16,6 +16,8 @@ public class OptionsController : Component
     public const float ButtonSlide = 230f;
     public const float ButtonSlideSeconds = 0.6f;
     public const float CloseSeconds = 0.25f;
+    public const string BuyNoAdsText = "REMOVE ADS";
+    public const string OwnedNoAdsText = "ADS REMOVED";
 
     public GameObject? bgOptions;
     public RectTransform? rectButtonOptions;
@@ -23,12 +25,16 @@ public class OptionsController : Component
     public bool isOptionsShowing;
     public List<OptionsToggle> tooglesToInitConfig = new();
     public List<OptionsSlider> slidersToInitConfig = new();
+    /// <summary>The panel's no-ads purchase: switched off and reading as owned once the product is held.</summary>
+    public Button? noAdsBuyButton;
+    public Text? noAdsBuyLabel;
     /// <summary>The touch-input root, switched off while the panel shows.</summary>
     public GameObject? touchInput;
     private BaseSwarmUnitsController? arrowSpawner;
     private LevelLoader? _levelLoader;
     private float _buttonRestX;
     private Scripts.Gameplay.Gameplay? _run;
+    private PurchaseAPI? _purchases;
 
     protected override void Start()
     {
@@ -44,11 +50,33 @@ public class OptionsController : Component
             if (toggle != null) toggle.InitConfig();
         foreach (var slider in slidersToInitConfig)
             if (slider != null) slider.InitConfig();
+        // A purchase made or restored while the panel shows changes the button under the player's eyes.
+        _purchases = PurchaseAPI.Instance;
+        if (_purchases != null)
+        {
+            _purchases.OnNoAdsPurchased += HandleNoAdsOwned;
+            _purchases.OnNoAdsRestored += HandleNoAdsOwned;
+        }
+        ShowNoAdsOwnership();
     }
 
     protected override void OnDestroy()
     {
         if (_levelLoader != null) _levelLoader.OnLevelLoaded -= HandleLevelLoaded;
+        if (_purchases != null)
+        {
+            _purchases.OnNoAdsPurchased -= HandleNoAdsOwned;
+            _purchases.OnNoAdsRestored -= HandleNoAdsOwned;
+        }
+    }
+
+    private void HandleNoAdsOwned(decimal price, string currency) => ShowNoAdsOwnership();
+
+    private void ShowNoAdsOwnership()
+    {
+        bool owned = PurchaseAPI.IsNoAdsPurchased;
+        if (noAdsBuyButton != null) noAdsBuyButton.Interactable = !owned;
+        if (noAdsBuyLabel != null) noAdsBuyLabel.Value = owned ? OwnedNoAdsText : BuyNoAdsText;
     }
 
     private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader)
@@ -77,6 +105,7 @@ public class OptionsController : Component
         if (!isOptionsShowing)
         {
             isOptionsShowing = true;
+            ShowNoAdsOwnership();
             if (bgOptions != null) bgOptions.SetActive(true);
             if (bgOptionsAnim != null) bgOptionsAnim.Play(OpenState);
             if (touchInput != null) touchInput.SetActive(false);
@@ -125,5 +154,6 @@ public class OptionsController : Component
         if (SoundAPI.Instance is { } sound) sound.IsMuted = !on;
     }
 
-    public void ButtonRestorePurchases() => PurchaseAPI.RestorePurchases();
+    /// <summary>The restore's answer comes back as a toast: what is owned now, or that there was nothing.</summary>
+    public void ButtonRestorePurchases() => PurchaseAPI.RestorePurchases(OnScreenMessages.ShowMessage);
 }

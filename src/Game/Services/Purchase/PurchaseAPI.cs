@@ -99,6 +99,12 @@ public class PurchaseAPI : Component, IStoreListener
 
     public void BuyNoAds()
     {
+        // A one-time product is bought once: a second payment would buy nothing.
+        if (IsNoAdsPurchased)
+        {
+            Log.Info("BuyNoAds: refused, the product is already owned");
+            return;
+        }
         Tracker.TrackIAPTapped();
         Quendle.IsIapBanned((banned, _) =>
         {
@@ -188,24 +194,39 @@ public class PurchaseAPI : Component, IStoreListener
         Tracker.TrackIAPFailed(reason.ToString());
     }
 
-    /// <summary>Asks the store to deliver the owned products again; only the Apple stores do it on request.</summary>
-    public static void RestorePurchases()
+    public const string RestoredMessage = "Purchases restored: Remove Ads";
+    public const string NothingToRestoreMessage = "Nothing to restore";
+    public const string StoreUnreachableMessage = "The store cannot be reached right now";
+
+    /// <summary>
+    /// Asks the store to deliver the owned products again; only the Apple stores do it on request,
+    /// the others delivered them when the store started. <paramref name="tell"/> gets one line for
+    /// the player once the answer is in: what is owned now, or that there was nothing.
+    /// </summary>
+    public static void RestorePurchases(Action<string>? tell = null)
     {
         if (!IsInitialized)
         {
             Log.Info("RestorePurchases FAIL. Not initialized.");
             Tracker.TrackIAPFailed("not_initialized");
+            tell?.Invoke(StoreUnreachableMessage);
             return;
         }
         if (Array.IndexOf(RestorePlatforms, Application.Platform) < 0)
         {
             Log.Info("RestorePurchases FAIL. Not supported on this platform. Current = " + Application.Platform);
+            tell?.Invoke(RestoreOutcome);
             return;
         }
         Log.Info("RestorePurchases started ...");
         m_StoreExtensionProvider!.RestoreTransactions(result =>
-            Log.Info("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore."));
+        {
+            Log.Info("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore.");
+            tell?.Invoke(result ? RestoreOutcome : StoreUnreachableMessage);
+        });
     }
+
+    private static string RestoreOutcome => IsNoAdsPurchased ? RestoredMessage : NothingToRestoreMessage;
 
     /// <summary>The currency symbol of the first region whose currency has this ISO code.</summary>
     public bool TryGetCurrencySymbol(string ISOCurrencySymbol, out string symbol)
