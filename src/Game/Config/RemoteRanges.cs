@@ -20,10 +20,13 @@ public static class RemoteRanges
     public static bool InRange(float value, float min, float max) => value >= min && value <= max;
 
     /// <summary>Logs the key's fault once; later reads of the same key stay quiet.</summary>
-    public static void Report(string key, string fault, string fallback)
+    public static void Report(string key, string fault, string fallback) =>
+        ReportOnce(key, $"Remote config \"{key}\": {fault}; using the default {fallback}");
+
+    /// <summary>Logs <paramref name="message"/> as the key's error the first time the key is at fault.</summary>
+    public static void ReportOnce(string key, string message)
     {
-        if (s_reported.Add(key))
-            Log.Error($"Remote config \"{key}\": {fault}; using the default {fallback}");
+        if (s_reported.Add(key)) Log.Error(message);
     }
 
     public static string Format(float value) => value.ToString("G", CultureInfo.InvariantCulture);

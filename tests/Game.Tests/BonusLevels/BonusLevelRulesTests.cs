@@ -5,6 +5,7 @@ using Scripts.Dynamic_Load_System;
 using Scripts.Gameplay.BonusLevel;
 using Swarmline.Engine;
 using Swarmline.Game.Devtools.LevelGeneration;
+using Swarmline.Game.Tests.Config;
 
 namespace Swarmline.Game.Tests.BonusLevels;
 
@@ -45,13 +46,31 @@ public sealed class BonusLevelRulesTests : IDisposable
     [InlineData(true, "", 10, 7, false)]
     [InlineData(true, "", 0, 20, false)]
     [InlineData(false, "", 10, 5, false)]
-    [InlineData(true, "1.10", 10, 5, true)] // versions compare as text: "1.10" sorts before "1.9"
-    [InlineData(true, "2.0", 10, 5, false)]
     public void OffersFollowTheListedLevelsThenEveryIncrement(bool enabled, string minVersion, int increment, int level, bool offered)
     {
         Application.Version = "1.9";
         UseRecord($"{{\"bEnabled\":{(enabled ? "true" : "false")},\"minAppVersion\":\"{minVersion}\",\"afterLevels\":[5,10],\"afterLevelIncrement\":{increment}}}");
         Assert.Equal(offered, new BonusLevelsProcessor(null, null, null, null).IsBonusLevelAvailable(level));
+    }
+
+    [Theory]
+    [MemberData(nameof(AppVersionCases.Pairs), MemberType = typeof(AppVersionCases))]
+    public void TheMinimumAppVersionIsComparedAsAVersion(string minAppVersion, string appVersion, bool opens, bool unreadable)
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            RemoteRanges.Reset();
+            Application.Version = appVersion;
+            UseRecord($"{{\"bEnabled\":true,\"minAppVersion\":\"{minAppVersion}\",\"afterLevels\":[5],\"afterLevelIncrement\":0}}");
+            Assert.Equal(opens, new BonusLevelsProcessor(null, null, null, null).IsBonusLevelAvailable(5));
+            Assert.Equal(unreadable, AppVersionCases.NamesRecord(log.Lines(LogLevel.Error), "BonusLevelsConfig"));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
     }
 
     [Fact]

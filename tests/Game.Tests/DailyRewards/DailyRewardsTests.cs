@@ -7,6 +7,7 @@ using Scripts.Gameplay.DailyRewards.View;
 using Scripts.Utils;
 using Swarmline.Engine;
 using Swarmline.Game.Content.Interface;
+using Swarmline.Game.Tests.Config;
 
 namespace Swarmline.Game.Tests.DailyRewards;
 
@@ -201,13 +202,10 @@ public sealed class DailyRewardsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "1.0.0", true)]
-    [InlineData("1.0.0", "1.0.0", true)]
-    [InlineData("1.10.0", "1.9.0", true)]    // "1.10.0" sorts before "1.9.0" as text
-    [InlineData("1.9.0", "1.10.0", false)]
-    [InlineData("2.0", "10.0", false)]
-    public void TheLowestVersionIsComparedAsText(string minAppVersion, string appVersion, bool shows)
+    [MemberData(nameof(AppVersionCases.Pairs), MemberType = typeof(AppVersionCases))]
+    public void TheLowestVersionIsComparedAsAVersion(string minAppVersion, string appVersion, bool shows, bool unreadable)
     {
+        RemoteRanges.Reset();
         UseConfig(Config.Replace("\"minAppVersion\":\"\"", "\"minAppVersion\":\"" + minAppVersion + "\""));
         Application.Version = appVersion;
 
@@ -215,6 +213,7 @@ public sealed class DailyRewardsTests : IDisposable
 
         Assert.Equal(shows, PopupShown);
         Assert.Equal(!shows, _log.Entries.Any(e => e.Message == "DailyRewardsProcessor.Start: App version is smaller than minimum version"));
+        Assert.Equal(unreadable, AppVersionCases.NamesRecord(_log.Lines(LogLevel.Error), "DailyRewardsConfig"));
     }
 
     [Fact]

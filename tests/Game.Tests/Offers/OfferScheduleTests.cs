@@ -1,4 +1,5 @@
 using Swarmline.Engine;
+using Swarmline.Game.Tests.Config;
 using Tallowin.RWOffer;
 
 namespace Swarmline.Game.Tests.Offers;
@@ -67,24 +68,22 @@ public sealed class OfferScheduleTests : IDisposable
     }
 
     [Theory]
-    // The gate compares text, so "1.10.0" sorts before "1.9.0" and lets the offer through.
-    [InlineData("1.10.0", "1.9.0", true)]
-    [InlineData("1.9.0", "1.10.0", false)]
-    [InlineData("2.0.0", "1.9.0", false)]
-    [InlineData("1.9.0", "1.9.0", true)]
-    [InlineData("", "1.0.0", true)]
-    public void TheVersionGateComparesVersionsAsText(string minAppVersion, string appVersion, bool available)
+    [MemberData(nameof(AppVersionCases.Pairs), MemberType = typeof(AppVersionCases))]
+    public void TheVersionGateComparesVersionsAsVersions(string minAppVersion, string appVersion, bool available, bool unreadable)
     {
         string was = Application.Version;
         try
         {
+            RemoteRanges.Reset();
             Application.Version = appVersion;
             var config = new RWOffersConfig();
             config.upgradeRopes.minAppVersion = minAppVersion;
             Assert.Equal(available, new UpgradeRopesOffer(config.upgradeRopes).IsAvailable(1));
+            Assert.Equal(unreadable, AppVersionCases.NamesRecord(_rig.LogSink.Lines(LogLevel.Error), "RWOffersConfig.UpgradeRopes"));
 
             var gated = new RWOffersConfig { minAppVersion = minAppVersion };
             Assert.Equal(available ? 3 : 0, _rig.NewManager(gated).AvailableOffers.Count);
+            Assert.Equal(unreadable, AppVersionCases.NamesRecord(_rig.LogSink.Lines(LogLevel.Error), "RWOffersConfig"));
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CorvShared.UI;
 using Scripts.Utils;
 using Swarmline.Engine;
@@ -39,10 +38,7 @@ public sealed class BonusLevelsProcessor
     {
         var config = Config;
         if (!config.bEnabled) return false;
-        // Text order on purpose: the versions are compared as the record's authors wrote them.
-        if (!string.IsNullOrEmpty(config.minAppVersion)
-            && string.Compare(config.minAppVersion, Application.Version, CultureInfo.CurrentCulture, CompareOptions.None) > 0)
-            return false;
+        if (!AppVersionGate.Allows(config.minAppVersion, Application.Version, nameof(BonusLevelsConfig))) return false;
         var after = config.afterLevels;
         if (after is null || after.Length == 0) return false;
         int last = after[^1];

@@ -60,9 +60,8 @@ public class DailyRewardsProcessor : Component
         if (!bDailyRewardClaimed) ShowPopup(config);
     }
 
-    /// <summary>Versions are compared as text in the current culture's order ("1.10.0" comes before "1.9.0").</summary>
     internal static bool IsAppVersionAllowed(string? minAppVersion, string appVersion) =>
-        string.IsNullOrEmpty(minAppVersion) || string.Compare(minAppVersion, appVersion, StringComparison.CurrentCulture) <= 0;
+        AppVersionGate.Allows(minAppVersion, appVersion, nameof(DailyRewardsConfig));
 
     /// <summary>Claimed today when the last claim's year and day of the year are both at least today's.</summary>
     internal static bool IsClaimedOn(DateTime claimTime, DateTime now) =>

@@ -78,7 +78,7 @@ public abstract class RWOfferBase : IComparable<RWOfferBase>
     public virtual bool IsAvailable(int level)
     {
         if (!config.bEnabled) return false;
-        if (RWOffersConfig.OrdersAfterAppVersion(config.minAppVersion, Application.Version)) return false;
+        if (RWOffersConfig.OrdersAfterAppVersion(config.minAppVersion, Application.Version, $"{nameof(RWOffersConfig)}.{offerType}")) return false;
         if (level < config.first) return false;
         if (config.increment == 0) return level == config.first;
         return (level - config.first) % config.increment == 0;

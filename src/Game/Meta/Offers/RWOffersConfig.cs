@@ -22,13 +22,9 @@ public partial class RWOffersConfig
         _ => null,
     };
 
-    /// <summary>
-    /// Whether a record gated on <paramref name="minAppVersion"/> is closed to <paramref name="appVersion"/>.
-    /// The remote records compare versions as text in the current culture's order, so "1.10.0" sorts
-    /// before "1.9.0"; kept that way so the service's gates mean what they meant before.
-    /// </summary>
-    public static bool OrdersAfterAppVersion(string? minAppVersion, string appVersion) =>
-        !string.IsNullOrEmpty(minAppVersion) && string.Compare(minAppVersion, appVersion, StringComparison.CurrentCulture) > 0;
+    /// <summary>Whether the record <paramref name="record"/>, gated on <paramref name="minAppVersion"/>, is closed to <paramref name="appVersion"/>.</summary>
+    public static bool OrdersAfterAppVersion(string? minAppVersion, string appVersion, string record = nameof(RWOffersConfig)) =>
+        !AppVersionGate.Allows(minAppVersion, appVersion, record);
 }
 
 /// <summary>One offer's schedule: on from level <see cref="First"/>, then every <see cref="Increment"/> levels.</summary>
