@@ -12,7 +12,7 @@ public static class Program
 
     /// <summary>
     /// The whole start: options, the data folder and the display are checked before anything opens;
-    /// exit code 2 for a wrong command line or data folder, 1 when there is no display to draw on.
+    /// exit code 2 for a wrong command line or data folder (or one another game has open), 1 when there is no display to draw on.
     /// </summary>
     internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors,
         Func<string, bool>? displayRendersDirect = null)
@@ -34,6 +34,13 @@ public static class Program
         if (GameBoot.DataDirProblem(options.DataDir) is { } folderProblem)
         {
             errors.WriteLine($"Swarmline: {folderProblem}");
+            return 2;
+        }
+        var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out int holder);
+        if (folderLock is null)
+        {
+            errors.WriteLine($"Swarmline: the data folder {dataFolder} is in use by another Swarmline (process {holder}); close it or use --data-dir");
             return 2;
         }
         if (StartupChecks.DisplayProblem(environment, isLinux, displayAnswers) is { } displayProblem)

@@ -71,6 +71,43 @@ public sealed class StartupTests : IDisposable
         Assert.Contains("cannot be created", Assert.Single(Lines(errors)));
     }
 
+    [Fact]
+    public void AFolderAnotherLiveGameHoldsIsRefusedWithItsProcessAndAStaleLockIsTakenOver()
+    {
+        string data = Path.Combine(_scratch, "data");
+        Directory.CreateDirectory(data);
+        string lockFile = Path.Combine(data, Engine.DataFolderLock.FileName);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"Level\": {\"i\": 9}}");
+        using var other = System.Diagnostics.Process.Start("sleep", "60");
+        File.WriteAllText(lockFile, other.Id.ToString());
+        try
+        {
+            var (code, _, errors) = Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false);
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(Lines(errors));
+            Assert.Contains("is in use by another Swarmline", line);
+            Assert.Contains($"process {other.Id}", line);
+            Assert.Equal(other.Id.ToString(), File.ReadAllText(lockFile));
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+
+        // The same lock once its process is gone, and one that names nobody: the game goes on (here to
+        // the missing display) and gives the folder back when it ends.
+        foreach (var stale in new[] { other.Id.ToString(), "not a pid" })
+        {
+            File.WriteAllText(lockFile, stale);
+            var (code, _, _) = Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false);
+            Assert.Equal(1, code);
+            Assert.False(File.Exists(lockFile));
+        }
+        Assert.Equal("{\"Level\": {\"i\": 9}}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
     private static (int Code, string Output, string Errors) Start(string[] args, IDictionary env, Func<string, bool> displayAnswers)
     {
         var output = new StringWriter();

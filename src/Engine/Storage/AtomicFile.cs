@@ -15,7 +15,8 @@ public static class AtomicFile
     /// </summary>
     public static void Write(string path, Action<Stream> write, bool ownerOnly = false) => Write(path, write, ownerOnly, null);
 
-    internal static void Write(string path, Action<Stream> write, bool ownerOnly, Action<string>? beforeRename)
+    /// <param name="backupPath">When set and the old file exists, the old file stays there as the previous generation.</param>
+    internal static void Write(string path, Action<Stream> write, bool ownerOnly, Action<string>? beforeRename, string? backupPath = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var temp = path + ".tmp";
@@ -27,7 +28,9 @@ public static class AtomicFile
             fs.Flush(true);
         }
         beforeRename?.Invoke(temp);
-        File.Move(temp, path, true);
+        // The old file is linked as the backup before the rename, so the path always names a whole file.
+        if (backupPath is not null && File.Exists(path)) File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+        else File.Move(temp, path, true);
     }
 
     /// <summary>Options to open <paramref name="mode"/> for writing; a file it creates is owner-only when asked.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Swarmline.Engine;
 
@@ -55,27 +56,56 @@ public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, str
 /// <summary>One store of preferences, optionally backed by a file.</summary>
 public sealed class PrefsStore
 {
+    /// <summary>Far above any real save (a few kilobytes); a larger file is treated as damaged.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The longest wait between two tries of a save that keeps failing.</summary>
+    public const long MaxRetryDelayMs = 30_000;
+
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private bool _dirty;
+
+    // Only a file that read back whole becomes the backup generation, so a damaged one never
+    // pushes out the last good copy.
+    private bool _fileIsGood;
+
+    private int _failedSaves;
+    private long _nextTryAt;
+    private string? _lastFailure;
 
     private PrefsStore(string? path) => _path = path;
 
     public static PrefsStore InMemory() => new(null);
 
+    /// <summary>Milliseconds of a steady clock; the save back-off is timed by it.</summary>
+    internal Func<long> Clock = () => Environment.TickCount64;
+
+    /// <summary>The previous generation of the file, kept beside it by every save.</summary>
+    public static string BackupPathOf(string path) => path + ".bak";
+
     /// <summary>
     /// Opens the file and never throws. A file that does not read as a whole is moved aside
-    /// (".corrupt-&lt;time&gt;") and the store starts empty; a file with some damaged entries keeps
-    /// every entry that still reads, logs the others, and keeps a copy of the original aside.
+    /// (".corrupt-&lt;time&gt;"); the store then starts from the backup generation, with every entry
+    /// still whole in the damaged file laid over it. A file with some damaged entries keeps every
+    /// entry that still reads, logs the others, and keeps a copy of the original aside.
     /// </summary>
     public static PrefsStore Open(string path)
     {
         var store = new PrefsStore(path);
-        string text;
+        string? text;
         try
         {
-            if (!File.Exists(path)) return store;
-            text = File.ReadAllText(path);
+            if (!File.Exists(path))
+            {
+                if (File.Exists(BackupPathOf(path)) && store.TryRestoreBackup(path))
+                {
+                    Log.Warning($"Prefs: '{path}' is missing; started from its backup '{BackupPathOf(path)}'");
+                    store._dirty = true;
+                }
+                return store;
+            }
+            text = BoundedFile.ReadAllText(path, MaxFileBytes, "Prefs");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -83,24 +113,103 @@ public sealed class PrefsStore
             return store;
         }
 
-        List<string> dropped;
+        List<(string Key, string Why)> dropped;
         try
         {
+            if (text is null) throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
             dropped = store.Read(text);
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
             store._values.Clear();
-            SetAside(path, move: true, $"'{path}' is damaged ({ex.Message})", "starting with an empty store");
+            bool restored = store.TryRestoreBackup(path);
+            int salvaged = text is null ? 0 : store.Salvage(text);
+            var outcome = (restored, salvaged) switch
+            {
+                (false, 0) => "starting with an empty store",
+                (true, 0) => $"started from the backup '{BackupPathOf(path)}'",
+                (false, _) => $"kept the {salvaged} entries that still read",
+                _ => $"started from the backup '{BackupPathOf(path)}' with the {salvaged} entries that still read laid over it",
+            };
+            SetAside(path, move: true, $"'{path}' is damaged ({ex.Message})", outcome);
+            store._dirty = store._values.Count > 0;
             return store;
         }
         if (dropped.Count > 0)
         {
-            foreach (var why in dropped) Log.Error($"Prefs: '{path}': {why}; entry dropped");
-            SetAside(path, move: false, $"'{path}' has {dropped.Count} damaged entries", $"kept the other {store.Count}");
+            foreach (var (_, why) in dropped) Log.Error($"Prefs: '{path}': {why}");
+            int kept = store.Count;
+            int fromBackup = store.FillFromBackup(path, dropped);
+            SetAside(path, move: false, $"'{path}' has {dropped.Count} damaged entries",
+                fromBackup > 0 ? $"kept the other {kept} and took {fromBackup} from the backup '{BackupPathOf(path)}'" : $"kept the other {kept}");
             store._dirty = true; // the cleaned file replaces the damaged one at the next save
         }
+        else store._fileIsGood = true;
         return store;
+    }
+
+    /// <summary>Loads the backup generation when it reads whole; a damaged backup is left as it is.</summary>
+    private bool TryRestoreBackup(string path)
+    {
+        if (ReadBackup(path) is not { } backup) return false;
+        foreach (var (key, value) in backup._values) _values[key] = value;
+        return true;
+    }
+
+    /// <summary>Takes each dropped key's value from the backup generation; returns how many it had.</summary>
+    private int FillFromBackup(string path, List<(string Key, string Why)> dropped)
+    {
+        if (ReadBackup(path) is not { } backup) return 0;
+        int filled = 0;
+        foreach (var (key, _) in dropped)
+            if (!_values.ContainsKey(key) && backup._values.TryGetValue(key, out var value))
+            {
+                _values[key] = value;
+                filled++;
+            }
+        return filled;
+    }
+
+    private static PrefsStore? ReadBackup(string path)
+    {
+        var backup = BackupPathOf(path);
+        try
+        {
+            if (!File.Exists(backup) || BoundedFile.ReadAllText(backup, MaxFileBytes, "Prefs backup") is not { } text) return null;
+            var probe = new PrefsStore(null);
+            return probe.Read(text).Count > 0 ? null : probe;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        {
+            Log.Error($"Prefs: the backup '{backup}' could not be read either ({ex.Message})");
+            return null;
+        }
+    }
+
+    // One entry as the store writes it, found wherever it sits in a file that no longer parses.
+    private static readonly Regex s_entry = new(
+        """("(?:[^"\\\r\n]|\\.)*")\s*:\s*\{\s*"([ifs])"\s*:\s*("(?:[^"\\\r\n]|\\.)*"|-?[0-9][0-9.eE+-]*)\s*\}""",
+        RegexOptions.CultureInvariant);
+
+    /// <summary>Lays every entry still whole in <paramref name="text"/> over the store; returns how many.</summary>
+    private int Salvage(string text)
+    {
+        var found = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        foreach (Match m in s_entry.Matches(text))
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse($"{{{m.Groups[1].Value}:{{\"{m.Groups[2].Value}\":{m.Groups[3].Value}}}}}");
+                var p = doc.RootElement.EnumerateObject().First();
+                if (TryReadEntry(p.Value, out var value, out _)) found[p.Name] = value;
+            }
+            catch (JsonException)
+            {
+                // This fragment is damaged too; the others still count.
+            }
+        }
+        foreach (var (key, value) in found) _values[key] = value;
+        return found.Count;
     }
 
     private static void SetAside(string path, bool move, string what, string outcome)
@@ -197,11 +306,19 @@ public sealed class PrefsStore
         _dirty = true;
     }
 
+    /// <summary>
+    /// The frame loop's write. After a failed save the next try waits, doubling up to
+    /// <see cref="MaxRetryDelayMs"/>, so a read-only or full disk is not hammered every frame.
+    /// </summary>
     public void SaveIfDirty()
     {
-        if (_dirty) Save();
+        if (_dirty && (_failedSaves == 0 || Clock() >= _nextTryAt)) Save();
     }
 
+    /// <summary>
+    /// Writes now if anything changed. A failure is logged once and again only when its reason
+    /// changes; the values stay owed and are written as soon as the disk takes them.
+    /// </summary>
     public void Save()
     {
         if (_path is null)
@@ -211,24 +328,27 @@ public sealed class PrefsStore
         }
         try
         {
-            WriteAtomically(_path, Serialize());
+            WriteAtomically(_path, Serialize(), _fileIsGood ? BackupPathOf(_path) : null);
             _dirty = false;
+            _fileIsGood = true;
+            if (_failedSaves > 0) Log.Info($"Prefs: saved '{_path}' again after {_failedSaves} failed tries");
+            _failedSaves = 0;
+            _lastFailure = null;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Prefs: could not save '{_path}': {ex.Message}");
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            Log.Error($"Prefs: could not save '{_path}': {ex.Message}");
+            _failedSaves++;
+            _nextTryAt = Clock() + Math.Min(MaxRetryDelayMs, 1000L << Math.Min(_failedSaves - 1, 16));
+            if (ex.Message != _lastFailure) Log.Error($"Prefs: could not save '{_path}': {ex.Message}; trying again later");
+            _lastFailure = ex.Message;
         }
     }
 
     /// <summary>Hook for tests: runs after the temp file is flushed and before it replaces the real one.</summary>
     internal static Action<string>? BeforeRename;
 
-    private static void WriteAtomically(string path, byte[] bytes) =>
-        AtomicFile.Write(path, fs => fs.Write(bytes), ownerOnly: false, BeforeRename);
+    private static void WriteAtomically(string path, byte[] bytes, string? backupPath) =>
+        AtomicFile.Write(path, fs => fs.Write(bytes), ownerOnly: false, BeforeRename, backupPath);
 
     private byte[] Serialize()
     {
@@ -253,15 +373,18 @@ public sealed class PrefsStore
     }
 
     /// <summary>Reads every entry that still reads; returns why each other one was dropped.</summary>
-    private List<string> Read(string text)
+    private List<(string Key, string Why)> Read(string text)
     {
-        var dropped = new List<string>();
+        var dropped = new List<(string Key, string Why)>();
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("top level is not an object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
+            // The store never writes a key twice; the later copy wins, as it always did, but not silently.
+            if (!seen.Add(p.Name)) dropped.Add((p.Name, $"key '{p.Name}' appears more than once; the last copy is kept"));
             if (TryReadEntry(p.Value, out var value, out var why)) _values[p.Name] = value;
-            else dropped.Add($"entry '{p.Name}' {why}");
+            else dropped.Add((p.Name, $"entry '{p.Name}' {why}; entry dropped"));
         }
         return dropped;
     }

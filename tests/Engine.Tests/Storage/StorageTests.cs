@@ -141,6 +141,127 @@ public sealed class PrefsTests : IDisposable
         Assert.True(_log.Contains("'Coins' holds the float 2.5", LogLevel.Error));
     }
 
+    /// <summary>A save written twice, so its backup holds the first generation; returns the file's text.</summary>
+    private string SaveTwoGenerations(string path)
+    {
+        var store = PrefsStore.Open(path);
+        store.Set("Level", PrefValue.Of(6));
+        store.Set("Coins", PrefValue.Of(500));
+        store.Set("State", PrefValue.Of("{\"tier\":2}"));
+        store.Save();
+        store.Set("Level", PrefValue.Of(7));
+        store.Set("Coins", PrefValue.Of(540));
+        store.Save();
+        return File.ReadAllText(path);
+    }
+
+    public static TheoryData<string, Func<string, string>, int, int> Damage => new()
+    {
+        // what, damage, then the level and coins the store must come back with
+        { "cut inside the last entry", t => t[..(t.IndexOf("\"State\"") + 12)], 7, 540 },
+        { "cut before any entry", t => t[..3], 6, 500 },
+        { "a brace flipped", t => t[..t.IndexOf("},")] + "{," + t[(t.IndexOf("},") + 2)..], 7, 500 },
+        { "a trailing comma", t => t.TrimEnd().TrimEnd('}') + ",}", 7, 540 },
+        { "a number too large", t => t.Replace("\"i\": 7", "\"i\": 1e400"), 6, 540 },
+        { "a number too large and a key cut", t => t.Replace("\"i\": 7", "\"i\": 1e400").Replace("\"State\":", "\"State\""), 6, 540 },
+        { "empty", _ => "", 6, 500 },
+        { "larger than any save", t => t + new string(' ', (int)PrefsStore.MaxFileBytes), 6, 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedFileFallsBackToTheLastGoodSaveWithTheEntriesThatStillReadLaidOver(string what, Func<string, string> damage, int level, int coins)
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, damage(SaveTwoGenerations(path)));
+
+        var store = PrefsStore.Open(path);
+
+        Assert.True(level == store.GetInt("Level", 1), what);
+        Assert.True(coins == store.GetInt("Coins", 0), what);
+        Assert.Equal("{\"tier\":2}", store.GetString("State", ""));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("damaged") && l.Contains("backup"));
+
+        // The next save is a whole file again, and the backup it pushes out was the good one.
+        store.Save();
+        var reopened = PrefsStore.Open(path);
+        Assert.Equal(level, reopened.GetInt("Level", 1));
+        Assert.Equal(6, PrefsStore.Open(PrefsStore.BackupPathOf(path)).GetInt("Level", 1));
+    }
+
+    [Fact]
+    public void AMissingFileStartsFromItsBackupAndADamagedBackupIsNeverUsed()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        SaveTwoGenerations(path);
+        File.Delete(path);
+        Assert.Equal(6, PrefsStore.Open(path).GetInt("Level", 1));
+
+        File.WriteAllText(path, "{ torn");
+        File.WriteAllText(PrefsStore.BackupPathOf(path), "{\"Level\": {\"i\": 3}, \"Coins\": 12}");
+        var store = PrefsStore.Open(path);
+        Assert.Equal(0, store.Count);
+        Assert.True(_log.Contains("starting with an empty store", LogLevel.Error));
+    }
+
+    [Fact]
+    public void ADuplicateKeyIsNamedAndTheCleanedFileHoldsItOnce()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        File.WriteAllText(path, "{\"Coins\": {\"i\": 5}, \"Level\": {\"i\": 2}, \"Coins\": {\"i\": 90000}}");
+
+        var store = PrefsStore.Open(path);
+
+        Assert.Equal(90000, store.GetInt("Coins", 0));
+        Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("'Coins' appears more than once"));
+        store.SaveIfDirty();
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(path), "\"Coins\""));
+    }
+
+    [Fact]
+    public void ASaveTheDiskRefusesIsRetriedWithBackOffAndSaidOnceUntilTheReasonChanges()
+    {
+        var path = Path.Combine(_dir, "prefs.json");
+        var store = PrefsStore.Open(path);
+        long now = 0;
+        store.Clock = () => now;
+        int tries = 0;
+        string reason = "No space left on device";
+        PrefsStore.BeforeRename = _ => { tries++; throw new IOException(reason); };
+        store.Set("Level", PrefValue.Of(4));
+
+        for (int frame = 0; frame < 600; frame++, now += 16) store.SaveIfDirty(); // ten seconds of frames
+        Assert.InRange(tries, 3, 5); // after 0, 1, 3 and 7 seconds
+        Assert.Single(_log.Lines(LogLevel.Error));
+
+        reason = "Read-only file system";
+        for (int frame = 0; frame < 2000; frame++, now += 16) store.SaveIfDirty();
+        Assert.Equal(2, _log.Lines(LogLevel.Error).Count());
+
+        PrefsStore.BeforeRename = null;
+        now += PrefsStore.MaxRetryDelayMs;
+        store.SaveIfDirty();
+        Assert.False(store.IsDirty);
+        Assert.Equal(4, PrefsStore.Open(path).GetInt("Level", 1));
+        Assert.True(_log.Contains("saved", LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData(64)]
+    [InlineData(1 << 20)]
+    public void ABoundedReadRefusesPastItsCapWithOneLineEvenFromAnEndlessDevice(int cap)
+    {
+        Assert.Null(BoundedFile.ReadAllBytes("/dev/zero", cap, "Test"));
+        Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("'/dev/zero' is larger than"));
+
+        var path = Path.Combine(_dir, "exact");
+        File.WriteAllBytes(path, new byte[64]);
+        Assert.Equal(64, BoundedFile.ReadAllBytes(path, 64, "Test")!.Length);
+        File.WriteAllText(path, "\u00e9t\u00e9", System.Text.Encoding.Unicode);
+        Assert.Equal("\u00e9t\u00e9", BoundedFile.ReadAllText(path, cap, "Test"));
+    }
+
     [Fact]
     public void TheFrameLoopWritesOnlyWhenSomethingChanged()
     {
