@@ -42,14 +42,13 @@ public readonly record struct CameraState(Vector3 Position, Quaternion Rotation,
             a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t);
 }
 
-/// <summary>
-/// Exponential catch-up that covers 99 % of the way in <paramref name="seconds"/>; the fraction of the
-/// remaining way to cover this frame.
-/// </summary>
+/// <summary>Exponential catch-up that covers 99 % of the way in a given time.</summary>
 internal static class Damper
 {
     private const float Ln100 = 4.6051702f;
 
+    /// <summary>The fraction of the remaining way to cover in a frame of <paramref name="dt"/> seconds, so
+    /// that 99 % of it is covered in <paramref name="seconds"/>.</summary>
     public static float Fraction(float seconds, float dt) =>
         seconds <= 0f ? 1f : dt <= 0f ? 0f : 1f - MathF.Exp(-Ln100 * dt / seconds);
 }

@@ -336,10 +336,10 @@ public sealed class SplineComputer : Component
         return _percents[k] + (_percents[k + 1] - _percents[k]) * f;
     }
 
-    /// <summary>Index k of the cached segment [k, k+1] that holds <paramref name="value"/>.</summary>
     /// <summary>Clamps to 0..1; NaN reads as 0 so a bad input cannot index past the points.</summary>
     internal static double Clamp01(double percent) => percent >= 0 ? (percent <= 1 ? percent : 1) : 0;
 
+    /// <summary>Index k of the cached segment [k, k+1] that holds <paramref name="value"/>.</summary>
     private static int SegmentAt<T>(T[] sorted, int count, T value) where T : IComparable<T>
     {
         int i = Array.BinarySearch(sorted, 0, count, value);
