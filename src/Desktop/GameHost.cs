@@ -65,31 +65,40 @@ internal sealed class GameHost : IDisposable
                 frameRate = Application.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(1, frameRate));
             }
-            UpdateViewport();
-            _mouse.Feed(Viewport, input);
-
             // Fixed steps in a headless run, so its pictures come out the same every time.
             float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
-            world.Tick(dt);
-            _audio?.Update();
-            capture.Capture(world);
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var vp = Viewport;
-            Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
-            Raylib.ClearBackground(GlFrame.ToRaylib(capture.Scene.Camera.ClearColor.WithAlpha(1f)));
-            _scene.Draw(capture.Scene, vp, Raylib.GetRenderHeight());
-            OverlayPainters.PaintAll(world, vp);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndScissorMode();
-            if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path, vp);
+            Draw(world, capture, input, dt);
+            if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path);
             if (_options.ScreenshotEvery > 0 && frame % _options.ScreenshotEvery == 0)
-                SaveScreenshot(Path.Combine(_options.ScreenshotDir!, $"frame_{frame:D5}.png"), vp);
+                SaveScreenshot(Path.Combine(_options.ScreenshotDir!, $"frame_{frame:D5}.png"));
             Raylib.EndDrawing();
             if (last) break;
         }
         return 0;
+    }
+
+    /// <summary>
+    /// One frame up to its presentation: the mouse, a tick of <paramref name="dt"/>, the capture and
+    /// the drawing. The frame is on screen after <c>Raylib.EndDrawing</c>; a screenshot goes between.
+    /// </summary>
+    internal void Draw(World world, FrameCapture capture, InputSystem input, float dt)
+    {
+        if (_scene is null) throw new InvalidOperationException("Open the window first");
+        UpdateViewport();
+        _mouse.Feed(Viewport, input);
+        world.Tick(dt);
+        _audio?.Update();
+        capture.Capture(world);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var vp = Viewport;
+        Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+        Raylib.ClearBackground(GlFrame.ToRaylib(capture.Scene.Camera.ClearColor.WithAlpha(1f)));
+        _scene.Draw(capture.Scene, vp, Raylib.GetRenderHeight());
+        OverlayPainters.PaintAll(world, vp);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
     }
 
     private void UpdateViewport()
@@ -100,8 +109,10 @@ internal sealed class GameHost : IDisposable
         Screen.SafeArea = new Rect(0, 0, Viewport.Width, Viewport.Height);
     }
 
-    private static void SaveScreenshot(string path, GameViewport vp)
+    /// <summary>Saves the game area of the frame being drawn (after <see cref="Draw"/>, before it is presented) as a PNG.</summary>
+    internal void SaveScreenshot(string path)
     {
+        var vp = Viewport;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         float sx = (float)image.Width / Math.Max(1, Raylib.GetScreenWidth());
