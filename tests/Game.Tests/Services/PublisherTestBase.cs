@@ -1,11 +1,16 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Time.Testing;
 using QuendleSDK;
 using Scripts.Services;
 using Swarmline.Engine;
 
 namespace Swarmline.Game.Tests.Services;
 
-/// <summary>A private data folder, captured log and alerts, and a core started and stopped like the game does.</summary>
+/// <summary>
+/// A private data folder, captured log and alerts, and a core started and stopped like the game does.
+/// The transport's retry waits and record times run on <see cref="Clock"/>, which moves only when a
+/// test waits for the transport.
+/// </summary>
 public abstract class PublisherTestBase : IDisposable
 {
     protected const string Secret = "s3cret-Zq81-never-shown";
@@ -14,6 +19,7 @@ public abstract class PublisherTestBase : IDisposable
     protected readonly string DataDir = Path.Combine(Path.GetTempPath(), "swarmline-quendle-" + Guid.NewGuid().ToString("N"));
     protected readonly MemoryLogSink LogSink = new();
     protected readonly List<(string Title, string Message)> Alerts = new();
+    protected readonly FakeTimeProvider Clock = new(new DateTimeOffset(2026, 3, 14, 9, 26, 53, TimeSpan.Zero));
     protected World? World;
 
     protected PublisherTestBase()
@@ -23,7 +29,7 @@ public abstract class PublisherTestBase : IDisposable
         RemoteConfigAPI.ResetCaches();
         QuendleOptions.Reset();
         QuendleOptions.DataFolder = DataDir;
-        QuendleOptions.Timing = new TransportTiming(TimeSpan.FromSeconds(2), TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(200));
+        QuendleOptions.Timing = TransportTiming.Default with { Clock = Clock };
         AlertPopup.Presenter = (title, message) => Alerts.Add((title, message));
         Log.AddSink(LogSink);
     }
@@ -52,14 +58,21 @@ public abstract class PublisherTestBase : IDisposable
         for (int i = 0; i < count; i++) World!.Tick(0.016f);
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds. Between frames the fake clock moves past the
+    /// longest retry wait, so a record that failed is tried again at once; only the loopback requests
+    /// themselves take real time (the wall-clock limit is for a transport that never answers).
+    /// </summary>
     protected void WaitUntil(Func<bool> condition, string what)
     {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
+        var limit = Stopwatch.StartNew();
+        while (true)
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + what);
             World?.Tick(0.016f);
-            Thread.Sleep(5);
+            if (condition()) return;
+            if (limit.Elapsed > TimeSpan.FromSeconds(10)) Assert.Fail("timed out waiting for " + what);
+            Clock.Advance(TransportTiming.Default.MaxRetryDelay);
+            Thread.Sleep(1);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -27,6 +28,7 @@ public sealed class PublisherTransportTests : PublisherTestBase
     {
         _service = new LoopbackService(LoopbackService.FreePort());
         var core = StartCore(_service.Url);
+        var sentAt = Clock.GetUtcNow();
 
         Quendle.LevelStarted(3, Params.New().Set("mode", "rope").Set("count", 2).Set("ratio", 0.5));
         Quendle.Transaction("coins", 3, 25, 125, "RoadKill");
@@ -51,6 +53,7 @@ public sealed class PublisherTransportTests : PublisherTestBase
         Assert.Equal(2, payload.GetProperty("int_params")[0].GetProperty("value").GetInt32());
         Assert.Equal(0.5, payload.GetProperty("double_params")[0].GetProperty("value").GetDouble());
         Assert.Equal(GameId, evJson.RootElement.GetProperty("game_id").GetString());
+        Assert.Equal(sentAt, evJson.RootElement.GetProperty("time").GetDateTimeOffset());
         Assert.Equal(3, core.CurrentLevel);
 
         using var txJson = JsonDocument.Parse(tx.Body);
@@ -72,8 +75,10 @@ public sealed class PublisherTransportTests : PublisherTestBase
         Quendle.Event("gate_passed", 1, Params.New().Set("gate", "x3"));
         Quendle.Transaction("coins", 1, 10, 10, "Collectable");
         WaitUntil(() => LogSink.Contains("not delivered", LogLevel.Warning), "a failed delivery");
-        WaitUntil(() => LogSink.Lines(LogLevel.Warning).Count(l => l.Contains("not delivered")) >= 3, "retries");
+        WaitUntil(() => RetryWaits().Count >= 3, "retries");
         StopCore();
+        // Each failed try waits twice as long as the one before.
+        Assert.Equal(["1", "2", "4"], RetryWaits().Take(3));
 
         var kept = OutboxLines();
         Assert.Equal(2, kept.Length);
@@ -91,20 +96,29 @@ public sealed class PublisherTransportTests : PublisherTestBase
     }
 
     [Fact]
-    public void ARecordTheServiceRefusesIsRetriedUntilAccepted()
+    public void ARecordTheServiceRefusesIsRetriedUntilAcceptedAndTheNextStartsAfresh()
     {
         _service = new LoopbackService(LoopbackService.FreePort());
-        int refusals = 2;
-        _service.Respond = r => r.Path == "/v3/event" && Interlocked.Decrement(ref refusals) >= 0 ? (503, "") : (200, "{}");
+        var refusals = new ConcurrentDictionary<string, int>(new Dictionary<string, int> { ["first"] = 2, ["second"] = 1 });
+        _service.Respond = r => r.Path == "/v3/event" && refusals.AddOrUpdate(EventType(r.Body), 0, (_, left) => left - 1) >= 0 ? (503, "") : (200, "{}");
         var core = StartCore(_service.Url);
 
         Quendle.Event("first", 1, null);
         Quendle.Event("second", 1, null);
         WaitUntil(() => core.Transport!.Outbox.Count == 0, "delivery after refusals");
 
-        var bodies = Records().Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("payload").GetProperty("type").GetString()).ToList();
-        Assert.Equal(["first", "first", "first", "second"], bodies);
+        Assert.Equal(["first", "first", "first", "second", "second"], Records().Select(r => EventType(r.Body)));
+        // A delivery resets the wait: the second record's first retry waits as long as the first's did.
+        Assert.Equal(["1", "2", "1"], RetryWaits());
     }
+
+    private static string EventType(string body) =>
+        JsonDocument.Parse(body).RootElement.GetProperty("payload").GetProperty("type").GetString()!;
+
+    /// <summary>The seconds each "not delivered" warning says the next try waits.</summary>
+    private List<string> RetryWaits() =>
+        LogSink.Lines(LogLevel.Warning).Where(l => l.Contains("not delivered"))
+            .Select(l => l[(l.IndexOf("next try in ", StringComparison.Ordinal) + "next try in ".Length)..].Replace(" s", "")).ToList();
 
     [Fact]
     public void WithoutAServiceRecordsOnlyGoToTheOutbox()

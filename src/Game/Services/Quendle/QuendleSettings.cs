@@ -98,8 +98,10 @@ public static class QuendleOptions
     }
 }
 
-/// <summary>Timeouts and retry delays of the transport.</summary>
+/// <summary>Timeouts and retry delays of the transport, and the clock its waits and record times run on.</summary>
 internal sealed record TransportTiming(TimeSpan RequestTimeout, TimeSpan FirstRetryDelay, TimeSpan MaxRetryDelay)
 {
     public static readonly TransportTiming Default = new(TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

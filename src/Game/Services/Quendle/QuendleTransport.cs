@@ -106,7 +106,7 @@ internal sealed class QuendleTransport : IDisposable
             user_tag = RemoteConfig.GetInstance().GetTag(),
             app_version = Application.Version,
             platform = Application.Platform,
-            time = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            time = _timing.Clock.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture),
             payload = payload,
         };
         Outbox.Append(new OutboxRecord { id = id, path = path, body = Json.ToJson(envelope) });
@@ -181,7 +181,7 @@ internal sealed class QuendleTransport : IDisposable
             Log.Warning($"Quendle: {record.path} not delivered; {Outbox.Count} record(s) wait, next try in {delay.TotalSeconds:0.##} s");
             try
             {
-                await Task.Delay(delay, stop).ConfigureAwait(false);
+                await Task.Delay(delay, _timing.Clock, stop).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -282,7 +282,7 @@ internal sealed class QuendleTransport : IDisposable
         WriteAtomically(path, Json.ToJson(new DeviceState
         {
             device_id = _deviceId,
-            first_open = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            first_open = _timing.Clock.GetUtcNow().UtcDateTime.ToString("o", CultureInfo.InvariantCulture),
         }), ownerOnly: true);
     }
 
