@@ -128,6 +128,9 @@ public static class LevelSoak
         public Soak(string dataDir)
         {
             QuendleOptions.Settings = new QuendleSettings();
+            // The soak times level after level; the daily popup of a first start would wait for a tap.
+            Directory.CreateDirectory(dataDir);
+            File.WriteAllText(Path.Combine(dataDir, QuendleTransport.LocalConfigFileName), "{\"DailyRewards\":{\"bEnabled\":false}}");
             _world = new World();
             _input = InputSystem.Of(_world);
             GameBoot.Start(_world, new GameBootOptions { DataDir = dataDir });

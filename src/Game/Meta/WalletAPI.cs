@@ -88,6 +88,19 @@ public sealed class WalletAPI
     }
 
     /// <summary>Pays the temporary wallet into the balance times <paramref name="withMultiplication"/>, rounded half to even.</summary>
+    /// <summary>
+    /// Coins times a multiplier, halves to the even neighbour: the one rule for what a label promises
+    /// and what is paid. The multiplier counts as written (1.1, not the 1.10000002 a float holds), so
+    /// 15 × 1.1 is 16.5 and both say 16.
+    /// </summary>
+    public static int MultipliedCoins(int coins, float multiplier)
+    {
+        double product = float.IsFinite(multiplier) && MathF.Abs(multiplier) < 1e9f
+            ? (double)Math.Round(coins * (decimal)multiplier, MidpointRounding.ToEven)
+            : Math.Round((double)coins * multiplier, MidpointRounding.ToEven);
+        return (int)Math.Clamp(product, int.MinValue + 1, int.MaxValue);
+    }
+
     public void MoveTemporaryToRegular(float withMultiplication)
     {
         _addDirectly = true;
@@ -96,10 +109,7 @@ public sealed class WalletAPI
         int before = Coins;
         try
         {
-            // Double precision keeps large sums exact; for ordinary sums the result matches single precision.
-            double product = (double)total * withMultiplication;
-            double rounded = Math.Round(product, MidpointRounding.ToEven);
-            int amount = (int)Math.Clamp(rounded, int.MinValue + 1, int.MaxValue);
+            int amount = MultipliedCoins(total, withMultiplication);
             UpdateCoins(WalletUpdateReason.LevelEndTotal, amount, false);
             TemporaryWallet.Clear();
         }

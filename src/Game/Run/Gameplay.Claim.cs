@@ -39,9 +39,7 @@ public partial class Gameplay
     /// <summary>The accept button shows what the temporary coins come to at the spinner's current multiplier.</summary>
     private void OnUpdateAcceptedReward(float rewardMultiplier)
     {
-        // Single precision, halves to the even neighbour, as the payout rounds.
-        float product = WalletAPI.Instance.TemporaryWallet.TotalCoins * rewardMultiplier;
-        int amount = (int)MathF.Round(product, MidpointRounding.ToEven);
+        int amount = WalletAPI.MultipliedCoins(WalletAPI.Instance.TemporaryWallet.TotalCoins, rewardMultiplier);
         WinPopupRenderer?.UpdateAcceptButtonRewardText(amount, rewardMultiplier);
     }
 

@@ -18,6 +18,7 @@ public sealed class ClaimTests
     [InlineData(40, 3f, 120)]
     [InlineData(37, 2.5f, 92)] // 92.5 to the even neighbour
     [InlineData(37, 1.5f, 56)] // 55.5 to the even neighbour
+    [InlineData(15, 1.1f, 16)] // 16.5 as written, not the 16.5000004 of the float 1.1
     public void AWatchedVideoPaysTheCoinsTimesTheMultiplierWhenTheyArriveAndTheNextLevelComesAQuarterSecondLater(int coins, float multiplier, int paid)
     {
         using var rig = new ClaimRig(coins, [multiplier]);

@@ -148,11 +148,15 @@ public sealed class PlayerSessionTests
     [Fact]
     public void AWonLevelIsLetGoWithItsWinScreenAndSideButtonsOnceTheNextLevelRuns()
     {
-        // Every offer's popup was seen already, so the level starts without one and offers only its side buttons.
-        using var boot = new BootHarness(store => store.Set(PrefsConstants.RWOffers, PrefValue.Of("1,2,0")));
+        // Level 3 has every offer; each offer's popup was seen already, so the level starts without one and offers only its side buttons.
+        using var boot = new BootHarness(store =>
+        {
+            store.Set(PrefsConstants.Level, PrefValue.Of(3));
+            store.Set(PrefsConstants.RWOffers, PrefValue.Of("1,2,0"));
+        });
         var finger = new HostFinger(boot);
-        var (wonLevel, oldButtons) = WinLevelOneAndReject(boot, finger);
-        boot.RunUntilBuilt("002");
+        var (wonLevel, oldButtons) = WinLevelThreeAndReject(boot, finger);
+        boot.RunUntilBuilt("004");
         boot.Tick(60);
 
         var spawner = EngineObject.FindObjectOfType<Tallowin.RWOffer.RWOfferButtonsSpawner>(includeInactive: true)!;
@@ -167,11 +171,11 @@ public sealed class PlayerSessionTests
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static (WeakReference Run, List<Tallowin.RWOffer.RWOfferButtonBase> Buttons) WinLevelOneAndReject(BootHarness boot, HostFinger finger)
+    private static (WeakReference Run, List<Tallowin.RWOffer.RWOfferButtonBase> Buttons) WinLevelThreeAndReject(BootHarness boot, HostFinger finger)
     {
-        WaitForTheTap(boot, "001");
+        WaitForTheTap(boot, "003");
         var spawner = EngineObject.FindObjectOfType<Tallowin.RWOffer.RWOfferButtonsSpawner>(includeInactive: true)!;
-        // The first level loads before the ad SDK has a video, so its buttons are asked for again once one is ready.
+        // The level loads before the ad SDK has a video, so its buttons are asked for again once one is ready.
         boot.RunUntil(() => AdsAPI.IsRewardedAvailable, maxFrames: 60 * 10, what: "a rewarded video ready");
         Run!.RWOffersManager.CheckSideButtonOffers();
         boot.RunUntil(() => spawner.spawnedButtons.Count > 0, maxFrames: 60, what: "the side buttons of the level's offers");

@@ -122,10 +122,13 @@ public sealed class OfferScheduleTests : IDisposable
         Assert.Equal(offered, RopesNumberOffer.OfferedNumber(units, multiplier, roundTo));
 
     [Fact]
-    public void TheDefaultRecordReadsAsTheRecordsInitialValues()
+    public void TheShippedRecordIsTheRecordsInitialValuesWithEveryOfferFromLevelThree()
     {
         var config = RemoteConfigAPI.GetDefaultConfig<RWOffersConfig>("RWOffersConfig_Default")!;
 
-        Assert.Equal(Json.ToJson(new RWOffersConfig()), Json.ToJson(config));
+        // A new player's first two levels are the hint and the run, with no offer in the way.
+        var expected = new RWOffersConfig();
+        expected.multiplyIncome.first = expected.ropesNumber.first = expected.upgradeRopes.first = 3;
+        Assert.Equal(Json.ToJson(expected), Json.ToJson(config));
     }
 }

@@ -8,14 +8,16 @@ namespace Swarmline.Game.Tests.Offers;
 /// <summary>The booted game's offers: a level is offered only what it has.</summary>
 public sealed class OffersInAnArrowLevelTests
 {
+    private static void AtLevelThree(PrefsStore store) => store.Set(PrefsConstants.Level, PrefValue.Of(3));
+
     [Fact]
     public void AnArrowLevelIsNotOfferedStrongerRopes()
     {
-        using var boot = new BootHarness();
-        boot.RunUntilBuilt("001");
+        using var boot = new BootHarness(AtLevelThree);
+        boot.RunUntilBuilt("003");
         var run = GameObject.FindWithTag(LevelLoader.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
 
-        // Level 1 is the first level of every offer in the shipped record.
+        // Level 3 is the first level of every offer in the shipped record.
         var offered = run.RWOffersManager.AvailableOffers.Select(o => o.OfferType).ToList();
         Assert.Contains(RWOfferType.MultiplyIncome, offered);
         Assert.DoesNotContain(RWOfferType.UpgradeRopes, offered);
@@ -24,8 +26,8 @@ public sealed class OffersInAnArrowLevelTests
     [Fact]
     public void TheMoreUnitsOfferOfAnArrowLevelSpeaksOfArrows()
     {
-        using var boot = new BootHarness();
-        boot.RunUntilBuilt("001");
+        using var boot = new BootHarness(AtLevelThree);
+        boot.RunUntilBuilt("003");
         var popup = EngineObject.FindObjectOfType<RopesNumberOfferPopupView>(includeInactive: true)!;
         boot.RunUntil(() => popup.GameObject.ActiveInHierarchy, maxFrames: 900, what: "the more-units offer shown");
 

@@ -36,13 +36,15 @@ internal sealed class OffersRig : IDisposable
             },
         });
         Ads = AdMediation.Simulated!;
+        // The record's initial values put every offer on level 1, the level these cases play; the
+        // shipped record starts them later.
         _run = new RunHarness(new GameplayLayout
         {
             TrackPoints = [new Vector3(0, 0, 0), new Vector3(0, 0, 40)],
             InitialUnits = initialUnits,
             AutoStart = true,
             RopeSwarm = ropes,
-        });
+        }, remoteConfig: "{\"RWOffersConfig\":{}}");
         // The run's own level-start popup waits for the video; every offer counts as shown until it has
         // looked, so the cases' own managers decide what shows.
         Prefs.SetString(PrefsConstants.RWOffers, "0,1,2");

@@ -279,6 +279,20 @@ public sealed class RopesUnlockerTests : UnlockRig
         Assert.Equal(0, Saved.unlockedTier);
     }
 
+    // The shipped tier 5 adds 15 % a video: in single precision that is 15.000001, and what is left
+    // of 0.6 + 0.25 is 14.999998 or so; the popup reads whole percents either way.
+    [Theory]
+    [InlineData(0f, 7, 15f, "+15% <sprite=0>")]
+    [InlineData(0f, 6, 17f, "+17% <sprite=0>")]
+    [InlineData(0.6f, 4, 20f, "+15% <sprite=0>")]
+    public void The_video_share_reads_as_a_whole_percent(float saved, int levelsToPass, float adPercent, string label)
+    {
+        Prefs.SetString(PrefsConstants.RopesUnlockerSave, "{\"unlockedTier\":0,\"progress\":" + saved.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        Unlocker(Record(1, (1, levelsToPass, adPercent))).ProgressUnlocking();
+
+        Assert.Equal(label, View.rwRewardPercentageText.Value);
+    }
+
     [Fact]
     public void A_video_that_completes_the_bar_unlocks_the_tier_and_the_unlocked_view_follows_the_fill()
     {

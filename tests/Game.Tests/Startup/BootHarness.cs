@@ -19,7 +19,12 @@ public sealed class BootHarness : IDisposable
     /// <param name="register">Scenes a case adds before the first scene loads.</param>
     /// <param name="savedText">The store's file as it stands on disk, written before <paramref name="saved"/>.</param>
     /// <param name="remote">The data folder's remote values, a JSON object.</param>
-    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null, string? savedText = null, string? remote = null)
+    /// <param name="dailyRewards">
+    /// Whether the shipped daily rewards may greet the start. Off, the remote values switch them off
+    /// (unless they give their own record), so a case about something else is not covered by the popup.
+    /// </param>
+    public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null, string? savedText = null, string? remote = null,
+        bool dailyRewards = false)
     {
         LoaderRig.ResetProcessState();
         QuendleOptions.Reset();
@@ -36,12 +41,22 @@ public sealed class BootHarness : IDisposable
             saved(store);
             store.Save();
         }
+        // After the saved progress, which may write the remote values itself.
+        if (!dailyRewards) SwitchOffDailyRewards(Path.Combine(DataDir, QuendleTransport.LocalConfigFileName));
         Log.AddSink(LogSink);
 
         World = new World();
         World.SceneManager.SceneLoaded += (scene, _) => LoadedScenes.Add(scene.BuildIndex);
         GameBoot.Start(World, new GameBootOptions { DataDir = DataDir });
         register?.Invoke(World.SceneManager);
+    }
+
+    private static void SwitchOffDailyRewards(string remoteFile)
+    {
+        var values = File.Exists(remoteFile) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(remoteFile))!.AsObject() : new System.Text.Json.Nodes.JsonObject();
+        if (values.ContainsKey("DailyRewards")) return;
+        values["DailyRewards"] = new System.Text.Json.Nodes.JsonObject { ["bEnabled"] = false };
+        File.WriteAllText(remoteFile, values.ToJsonString());
     }
 
     public void Tick(int frames = 1) => Frames.Tick(World, frames);

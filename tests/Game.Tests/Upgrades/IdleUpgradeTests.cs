@@ -134,7 +134,8 @@ public sealed class IdleUpgradeTests
     [InlineData(AdOutcome.Failed)]
     public void ARewardedRopeUpgradeAddsItsLevelsOnlyAfterAWatchedVideo(AdOutcome outcome)
     {
-        using var s = new UpgradeSession(level: 3, coins: 100, ropeLevel: 2);
+        // Without the level-start offer, whose popup would cover the panel on level 3.
+        using var s = new UpgradeSession(level: 3, coins: 100, ropeLevel: 2, remote: new() { ["RWOffersConfig"] = "{\"bEnabled\":false}" });
         s.WaitForVideoReady();
         s.Reload();
         var rope = UpgradeSession.RopeButton;

@@ -18,4 +18,10 @@ public static class UtilsExtensions
 
     public static void SetPositionX(this Transform transform, float p_x) =>
         transform.Position = transform.Position with { X = p_x };
+
+    /// <summary>
+    /// A fraction as the whole percent a player reads: 0.15f × 100 is 15.000001 in single precision,
+    /// and a label must say 15.
+    /// </summary>
+    public static int ToWholePercent(this float fraction) => (int)MathF.Round(fraction * 100f, MidpointRounding.ToEven);
 }

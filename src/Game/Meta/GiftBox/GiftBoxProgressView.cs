@@ -36,8 +36,7 @@ public class GiftBoxProgressView : Component
     /// <summary>Sets the bar to <paramref name="value"/> (0 to 1) and its label to the whole percent.</summary>
     public void UpdateProgress(float value)
     {
-        int percent = (int)MathF.Round(value * 100f, MidpointRounding.ToEven);
-        txtProgress.SetText(percent + "%");
+        txtProgress.SetText(value.ToWholePercent() + "%");
         imgProgress.FillAmount = value;
     }
 

@@ -115,9 +115,7 @@ public class RopeUnlockView : CorvShared.UI.BasePopupView
     /// <summary>What one video adds; near the end only what is left to fill.</summary>
     public static string RewardPercentageLabel(float progress, float adProgress)
     {
-        string amount = progress + adProgress >= 1f
-            ? ((int)MathF.Ceiling((1f - progress) * 100f)).ToString(CultureInfo.InvariantCulture)
-            : (adProgress * 100f).ToString(CultureInfo.InvariantCulture);
+        int amount = progress + adProgress >= 1f ? (1f - progress).ToWholePercent() : adProgress.ToWholePercent();
         return string.Format(CultureInfo.InvariantCulture, RewardPercentageFormat, amount);
     }
 

@@ -1,0 +1,124 @@
+using Scripts.Gameplay.DailyRewards.View;
+using Scripts.Utils;
+using Scripts.Utils.NewShop;
+using Swarmline.Engine;
+using Swarmline.Game.Tests.EndToEnd;
+using Swarmline.Game.Tests.Startup;
+
+namespace Swarmline.Game.Tests.DailyRewards;
+
+/// <summary>
+/// The daily rewards as the game ships them, met over a week of program starts on a moved clock:
+/// each start is a new booted game over the store the last one left.
+/// </summary>
+public sealed class ShippedDailyRewardsTests : IDisposable
+{
+    private static readonly DateTime FirstDay = DateTime.Now.Date.AddHours(10);
+
+    private DateTime _now = FirstDay;
+    private string? _savedStore;
+
+    public ShippedDailyRewardsTests() => DateLogger.Now = () => _now;
+
+    public void Dispose() => DateLogger.Now = static () => DateTime.Now;
+
+    private static DailyRewardsPopupView? Popup => EngineObject.FindObjectOfType<DailyRewardsPopupView>(includeInactive: true);
+
+    private static bool PopupUp => Popup is { } popup && popup.GameObject.ActiveInHierarchy;
+
+    private static DayPanelView Panel(int day) => Popup!.daySlots[day].GetComponentInChildren<DayPanelView>()!;
+
+    /// <summary>A start of the program at <see cref="_now"/>, on the store the previous start saved.</summary>
+    private BootHarness Start()
+    {
+        var boot = new BootHarness(savedText: _savedStore, dailyRewards: true);
+        boot.RunUntil(() => Popup is not null && GameObject.FindWithTag(LevelLoader.GameplayTag) is not null
+            && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, maxFrames: 600, what: "the level under the interface");
+        boot.Tick(30);
+        return boot;
+    }
+
+    private void Quit(BootHarness boot)
+    {
+        Application.Quit();
+        _savedStore = File.ReadAllText(Path.Combine(boot.DataDir, GameBoot.PrefsFileName));
+        boot.Dispose();
+    }
+
+    /// <summary>Taps CLAIM and waits for the popup to go and the coins' beat to end.</summary>
+    private static void Claim(BootHarness boot)
+    {
+        new HostFinger(boot).Tap((RectTransform)Popup!.GetComponentsInChildren<Button>().Single().Transform);
+        boot.RunUntil(() => !PopupUp, maxFrames: 120, what: "the popup hidden");
+        boot.Tick(30);
+    }
+
+    private static string[] Amounts() => Enumerable.Range(0, 5).Select(d => Panel(d).amountText!.Value).ToArray();
+
+    /// <summary>Which panels read claimed, today and locked, by their corner marks and size.</summary>
+    private static string Marks() => string.Concat(Enumerable.Range(0, 5).Select(d =>
+    {
+        var wrapper = Panel(d).Transform.Find("ScaleWrapper")!;
+        if (wrapper.Find("Claimed")!.GameObject.ActiveSelf) return "c";
+        if (wrapper.Find("Locked")!.GameObject.ActiveSelf) return "l";
+        return wrapper.LocalScale.X > 1f ? "T" : "?";
+    }));
+
+    [Fact]
+    public void AWeekOfStartsClaimsFiveDaysOfCoinsAndASkinThenTheNextLoopBegins()
+    {
+        var boot = Start();
+        Assert.True(PopupUp, "a first start greets the player with the day's reward");
+        Assert.Equal(["100", "150", "200", "300", "1"], Amounts());
+        Assert.Equal("Tlll", Marks()[..4]);
+        Assert.Same(ShopAPI.Instance!.GetItemByName("Arrow_Royal")!.spriteIcon, Panel(4).rewardImage!.Sprite);
+        int coins = WalletAPI.Instance.Coins;
+        Claim(boot);
+        Assert.Equal(coins + 100, WalletAPI.Instance.Coins);
+        Assert.Equal(1, Prefs.GetInt("DailyRewardDay", 0));
+        Quit(boot);
+
+        _now = FirstDay.AddHours(9);
+        boot = Start();
+        boot.Tick(60);
+        Assert.False(PopupUp, "the same day offers nothing more");
+        Quit(boot);
+
+        int[] paid = [150, 200, 300];
+        for (int day = 1; day <= 3; day++)
+        {
+            _now = FirstDay.AddDays(day);
+            boot = Start();
+            Assert.True(PopupUp, $"day {day + 1} has its popup");
+            Assert.Equal(new string('c', day) + "T" + new string('l', 4 - day), Marks());
+            coins = WalletAPI.Instance.Coins;
+            Claim(boot);
+            Assert.Equal(coins + paid[day - 1], WalletAPI.Instance.Coins);
+            Quit(boot);
+        }
+
+        _now = FirstDay.AddDays(4);
+        boot = Start();
+        Assert.Equal("ccccT", Marks());
+        var royal = ShopAPI.Instance!.GetItemByName("Arrow_Royal")!;
+        Assert.False(royal.IsUnlocked);
+        Claim(boot);
+        Assert.True(royal.IsUnlocked);
+        Assert.Equal("Arrow_Royal", Prefs.GetString(ShopAPI.ArrowSelectedKey, ""));
+        Assert.Contains(EngineObject.FindObjectsOfType<OnScreenMessageView>(), t => t.messageText!.Value == "New skin obtained!");
+        Quit(boot);
+
+        _now = FirstDay.AddDays(5);
+        boot = Start();
+        Assert.True(PopupUp, "the cycle starts again");
+        Assert.Equal(["200", "300", "400", "500", "1"], Amounts());
+        Assert.Equal("Tllll", Marks());
+        Assert.Same(ShopAPI.Instance!.GetItemByName("Arrow_Shadow")!.spriteIcon, Panel(4).rewardImage!.Sprite);
+        coins = WalletAPI.Instance.Coins;
+        Claim(boot);
+        Assert.Equal(coins + 200, WalletAPI.Instance.Coins);
+        Assert.Equal(6, Prefs.GetInt("DailyRewardDay", 0));
+        Assert.Equal("Arrow_Royal", Prefs.GetString(ShopAPI.ArrowSelectedKey, ""));
+        Quit(boot);
+    }
+}
