@@ -87,7 +87,6 @@ public sealed class WalletAPI
         Save();
     }
 
-    /// <summary>Pays the temporary wallet into the balance times <paramref name="withMultiplication"/>, rounded half to even.</summary>
     /// <summary>
     /// Coins times a multiplier, halves to the even neighbour: the one rule for what a label promises
     /// and what is paid. The multiplier counts as written (1.1, not the 1.10000002 a float holds), so
@@ -101,6 +100,7 @@ public sealed class WalletAPI
         return (int)Math.Clamp(product, int.MinValue + 1, int.MaxValue);
     }
 
+    /// <summary>Pays the temporary wallet into the balance times <paramref name="withMultiplication"/>, rounded half to even.</summary>
     public void MoveTemporaryToRegular(float withMultiplication)
     {
         _addDirectly = true;
