@@ -120,18 +120,28 @@ public sealed class JunctionTests : IDisposable
         Assert.Equal(2, switcher.leftOrRight);
     }
 
-    [Fact]
-    public void AForkWithoutTheChosenConnectionLeavesThePlayerOnItsSpline()
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(-0.3f)]
+    public void AJoinWithOneWayOnTakesItFromEitherSide(float side)
     {
-        _node.RemoveConnection(_right, 0);
+        // A branch's last point meets the trunk again: the node has the branch and one way on.
+        var join = new GameObject("Join").AddComponent<Node>();
+        var branch = Spline("Branch", new(0, 0, 0), new(0, 0, 10));
+        var onward = Spline("Onward", new(0, 0, 10), new(0, 0, 20), new(0, 0, 30));
+        join.AddConnection(branch, 1);
+        join.AddConnection(onward, 0);
         var (follower, mover, _) = Player();
-        mover.LocalPosition = new Vector3(0.3f, 0, 0);
+        follower.Spline = branch;
+        follower.SetPercent(0.94);
+        mover.LocalPosition = new Vector3(side, 0, 0);
         _world.Tick(Frame);
 
-        CrossTheFork(follower);
+        follower.FollowSpeed = 21f;
+        _world.Tick(Frame);
 
-        Assert.Same(_trunk, follower.Spline);
-        Assert.Equal(11.5f, follower.Transform.Position.Z, 3);
+        Assert.Same(onward, follower.Spline);
+        Assert.Equal(10f, follower.Transform.Position.Z, 3);
     }
 
     [Fact]

@@ -322,6 +322,17 @@ public static partial class ObstacleTemplates
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 6f * MathF.Sin(MathF.Tau * t) * MathUtil.Deg2Rad);
     }
 
+    /// <summary>A masked runner's figure under <paramref name="body"/>; he runs up the track (+Z), his mask facing where he goes.</summary>
+    internal static void RunnerFigure(GameObject body)
+    {
+        var clothes = Skins.EnemyThemes.BodyMaterial(Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations.EnemyCategory.Original);
+        Shape(body, "Torso", PrimitiveMeshes.Capsule, clothes, new Vector3(0, 1.0f, 0), new Vector3(0.7f, 0.62f, 0.55f));
+        Shape(body, "Head", PrimitiveMeshes.Sphere, Skin, new Vector3(0, 1.85f, 0), new Vector3(0.5f));
+        Shape(body, "Mask", PrimitiveMeshes.Cube, Danger, new Vector3(0, 1.9f, 0.2f), new Vector3(0.52f, 0.12f, 0.14f));
+        Shape(body, "Leg L", PrimitiveMeshes.Capsule, clothes, new Vector3(-0.18f, 0.35f, 0), new Vector3(0.24f, 0.36f, 0.24f));
+        Shape(body, "Leg R", PrimitiveMeshes.Capsule, clothes, new Vector3(0.18f, 0.35f, 0), new Vector3(0.24f, 0.36f, 0.24f));
+    }
+
     private static BaseObstacle RunningEnemy()
     {
         var root = GameObject.CreateTemplate("Running Enemy");
@@ -335,13 +346,7 @@ public static partial class ObstacleTemplates
 
         var runner = Child(root, "Runner", Vector3.Zero);
         var body = Child(runner, "Body", Vector3.Zero);
-        var clothes = Skins.EnemyThemes.BodyMaterial(Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations.EnemyCategory.Original);
-        Shape(body, "Torso", PrimitiveMeshes.Capsule, clothes, new Vector3(0, 1.0f, 0), new Vector3(0.7f, 0.62f, 0.55f));
-        Shape(body, "Head", PrimitiveMeshes.Sphere, Skin, new Vector3(0, 1.85f, 0), new Vector3(0.5f));
-        // He runs away up the track (+Z): his mask faces where he goes, his bags the swarm behind him.
-        Shape(body, "Mask", PrimitiveMeshes.Cube, Danger, new Vector3(0, 1.9f, 0.2f), new Vector3(0.52f, 0.12f, 0.14f));
-        Shape(body, "Leg L", PrimitiveMeshes.Capsule, clothes, new Vector3(-0.18f, 0.35f, 0), new Vector3(0.24f, 0.36f, 0.24f));
-        Shape(body, "Leg R", PrimitiveMeshes.Capsule, clothes, new Vector3(0.18f, 0.35f, 0), new Vector3(0.24f, 0.36f, 0.24f));
+        RunnerFigure(body);
         var bags = new List<GameObject?>();
         for (int i = 0; i < 3; i++)
         {

@@ -99,10 +99,19 @@ public static class LevelGenerator
         {
             float distance = LeadIn + row * plan.RowSpacing;
             var gates = plan.Rows[row].Split('|').Select(GatePlan.Parse).ToArray();
-            for (int g = 0; g < gates.Length; g++)
+            if (row == plan.ForkRow && ForkOf(plan, spline) is { } fork && gates.Length == 2)
             {
-                float side = gates.Length == 1 ? 0 : (g == 0 ? -GateOffset : GateOffset);
-                doors.Add(Door(Place(spline, distance, side), gates[g]));
+                // One gate across each branch: the way the swarm takes is the gate it gets.
+                for (int g = 0; g < 2; g++)
+                    doors.Add(Door(OnBranch(spline, fork, distance, g == 0 ? -1 : 1), gates[g]) with { scale = BranchGateScale });
+            }
+            else
+            {
+                for (int g = 0; g < gates.Length; g++)
+                {
+                    float side = gates.Length == 1 ? 0 : (g == 0 ? -GateOffset : GateOffset);
+                    doors.Add(Door(Place(spline, distance, side), gates[g]));
+                }
             }
 
             float between = distance + plan.RowSpacing * 0.5f;
@@ -172,6 +181,26 @@ public static class LevelGenerator
         config.percent = percent;
         config.offset = new Vector2(SideOf(obstacle.Lane), 0f);
         return config.ToJSON();
+    }
+
+    /// <summary>A gate standing alone on a branch spans the branch's whole road.</summary>
+    public static readonly Vector3 BranchGateScale = new(2f, 1f, 1f);
+
+    /// <summary>The fork the scene lays over this plan's track, when the plan puts a row on one.</summary>
+    private static Scripts.Path_Generation_Systems.TrackFork? ForkOf(LevelPlan plan, SplineComputer spline)
+    {
+        if (plan.ForkRow is null) return null;
+        var fork = Swarmline.Game.Content.TrackForks.For("Level_" + plan.Name);
+        if (fork is null || !fork.FitsOn(spline))
+            throw new InvalidOperationException($"Level {plan.Name} puts row {plan.ForkRow} on a fork its track does not have");
+        return fork;
+    }
+
+    private static (Vector3 Position, Vector3 Euler) OnBranch(SplineComputer spline, Scripts.Path_Generation_Systems.TrackFork fork, float distance, int side)
+    {
+        double percent = spline.Travel(0, distance);
+        var euler = MathUtil.ToEuler(spline.Evaluate(percent).Rotation);
+        return (Round(fork.BranchPosition(spline, percent, side)), Round(euler));
     }
 
     private static (Vector3 Position, Vector3 Euler) Place(SplineComputer spline, float distance, float side)

@@ -26,6 +26,12 @@ public sealed record LevelPlan(string Name, params string[] Rows)
     /// </summary>
     public int? HordeAfterRow { get; init; }
 
+    /// <summary>
+    /// The row (counted from 0) that stands on the branches of the level's track fork (see the
+    /// scene's fork catalogue), one gate across each branch, or none.
+    /// </summary>
+    public int? ForkRow { get; init; }
+
     /// <summary>Obstacles on the track, each ahead of a gate row in a lane.</summary>
     public ObstaclePlan[] Obstacles { get; init; } = [];
 

@@ -5,7 +5,7 @@ namespace Swarmline.Game.Devtools.LevelGeneration;
 /// <summary>
 /// The shipped levels. Each row offers a better and a worse gate; amounts climb with the level, sliding
 /// gates appear from level 8, arithmetic gates from level 10, and the curves tighten as the game goes on.
-/// Obstacles come one kind at a time from level 2 (saw, spikes, ramp, moving saw, runner), each first in a
+/// Level 9's track forks at its third row, one gate down each branch. Obstacles come one kind at a time from level 2 (saw, spikes, ramp, moving saw, runner), each first in a
 /// spot that costs little; the first tower, in the first rope level, is three grabs with a coil of ropes on top; level 7 punishes a greedy line: its bigger gate stands behind a saw that takes all.
 /// Level names carry the progression's suffixes: "_H" levels are tighter, "_C" levels carry more coins,
 /// "_R" levels are played with ropes (<see cref="RopeLevels"/>).
@@ -22,7 +22,7 @@ public static class LevelPlans
         new("006", "+10|-4", "x2|+8", "÷2|-6", "+20|x2", "-10|÷3") { Curve = 5f, CurvePhase = 2f, Obstacles = [ObstaclePlan.Runner(2, ObstacleLane.Right), ObstaclePlan.Tower(1, ObstacleLane.Centre, 3, ropes: 5)] },
         new("007_H", "+6|-2", "x3|÷2", "-12|÷4", "+15|x2", "÷2|-20", "x2|+10") { Curve = 6f, CurvePeriod = 100f, Obstacles = [ObstaclePlan.Saw(3, ObstacleLane.Left, 20)] },
         new("008", "+12|-5", "~x2", "+10|÷2", "x2|-15", "~+25", "-10|÷2") { Curve = 6f, CoinLines = 3, HordeAfterRow = 2, Obstacles = [ObstaclePlan.Saw(2, ObstacleLane.Right, 4), ObstaclePlan.Spikes(4, ObstacleLane.Left, 5)] },
-        new("009_H", "+8|-4", "x2|+5", "~x3", "-15|÷3", "+20|-10", "x2|÷4") { Curve = 7f, CurvePeriod = 100f },
+        new("009_H", "+8|-4", "x2|+5", "x3|+6", "-15|÷3", "+20|-10", "x2|÷4") { Curve = 7f, CurvePeriod = 100f, CoinLines = 1, ForkRow = 2 },
         new("010", "+10|-5", "=2x4|-3", "x2|+6", "~+20", "=3x5-5|÷2", "x2|-20") { Curve = 7f, CurvePhase = 1.5f, Obstacles = [ObstaclePlan.Spikes(3, ObstacleLane.Right, 4), ObstaclePlan.Ramp(5)] },
         new("011", "+12|x2", "=4x3+2|-6", "÷2|-10", "~x2", "+18|=10-4x4", "x2|÷3") { Curve = 7f, CoinLines = 3, Obstacles = [ObstaclePlan.CashBox(3, ObstacleLane.Centre, 3), ObstaclePlan.Runner(2, ObstacleLane.Right)] },
         new("012_H", "+8|-6", "x3|÷2", "=20-5x3|+2", "-20|÷3", "~x2", "+25|-15", "x2|÷2") { Curve = 8f, CurvePeriod = 95f, Obstacles = [ObstaclePlan.MovingSaw(2, 4, duration: 1.6f, phase: 0.5f), ObstaclePlan.Saw(5, ObstacleLane.Left, 6)] },

@@ -65,6 +65,7 @@ public sealed class SceneLoader : Component
         var config = Config ?? throw new InvalidOperationException("The level builder has no catalogue");
 
         BuildTrack(data, track, road, config);
+        BuildFork(track, road);
         BuildEnd(data, track, road, config);
         BuildDoors(data, track, road, config);
         BuildEnemies(data, track, road, config);
@@ -117,6 +118,21 @@ public sealed class SceneLoader : Component
             else channel.Meshes.Add(cap);
         }
         road.RebuildImmediate();
+    }
+
+    /// <summary>The fork the scene lays over this level's track, if it has one.</summary>
+    public TrackForkLayout.Built? Fork { get; private set; }
+
+    private void BuildFork(SplineComputer track, SplineMesh road)
+    {
+        Fork = null;
+        if (TrackForks.For(m_levelName) is not { } fork) return;
+        if (!fork.FitsOn(track))
+        {
+            Log.Error($"{m_levelName}: the track fork at points {fork.ForkPoint}-{fork.JoinPoint} does not fit a track of {track.PointCount} points; the level plays without it");
+            return;
+        }
+        Fork = TrackForkLayout.Build(fork, track, road, Transform);
     }
 
     private void BuildEnd(SceneData data, SplineComputer track, SplineMesh road, LevelEditorConfig config)

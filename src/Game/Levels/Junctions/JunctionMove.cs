@@ -13,11 +13,14 @@ public static class JunctionMove
     {
         var from = follower.Spline;
         var connections = pass.Node.Connections;
-        if (from == null || (uint)connectionIndex >= (uint)connections.Count)
+        if (from == null || connectionIndex < 0 || connections.Count == 0)
         {
             Log.Warning($"{pass.Node.Name} has no connection {connectionIndex}; the follower stays on its spline");
             return;
         }
+        // A join has fewer ways on than a fork: whichever side the swarm is on, it takes the last one.
+        // Staying put would leave it at the dead end of its branch.
+        connectionIndex = Math.Min(connectionIndex, connections.Count - 1);
         var target = connections[connectionIndex];
         if (target.Spline == null) return;
         float distance = from.CalculateLength(PointPercent(pass.PointIndex, from.PointCount, singlePrecision), follower.Percent);
