@@ -258,6 +258,117 @@ public sealed class LifecycleTests : IDisposable
             _journal);
     }
 
+    [Fact]
+    public void AComponentAddedToALiveObjectWakesAtOnceAndStartsAtTheNextFrame()
+    {
+        // A probe notes into its own journal until it is handed the test's, so what it holds right
+        // after AddComponent is what ran inside AddComponent.
+        var live = new GameObject("Live").AddComponent<Probe>();
+        Assert.Equal(["Live.Awake", "Live.OnEnable"], live.Journal);
+
+        // Added from another component's update: awake before that update goes on.
+        var adder = Step("Adder");
+        _world.Tick(0.02f);
+        _journal.Clear();
+        List<string>? seenByAdder = null;
+        adder.OnUpdate = () =>
+        {
+            adder.OnUpdate = null;
+            var late = new GameObject("Late").AddComponent<Probe>();
+            seenByAdder = late.Journal;
+            late.Journal = _journal;
+        };
+        _world.Tick(0.02f);
+        Assert.Equal(["Late.Awake", "Late.OnEnable"], seenByAdder);
+        Assert.Equal(["Adder.FixedUpdate", "Adder.Update", "Adder.LateUpdate"], _journal);
+        _journal.Clear();
+        _world.Tick(0.02f);
+        Assert.Equal(["Late.Start", "Adder.FixedUpdate", "Adder.Update", "Late.Update", "Adder.LateUpdate"], _journal);
+    }
+
+    [Fact]
+    public void AComponentThatNeverWokeIsNotToldItIsDestroyed()
+    {
+        var sleeping = new GameObject("Sleeping");
+        sleeping.SetActive(false);
+        var probe = Add(sleeping);
+        var disabledChild = new GameObject("Child");
+        disabledChild.Transform.SetParent(sleeping.Transform);
+        Add(disabledChild);
+
+        EngineObject.Destroy(sleeping);
+        _world.Tick(0.016f);
+
+        Assert.True(probe.IsDestroyed);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
+    public void AFrameRunsContactsFixedUpdateUpdateTweensLateUpdateThenCameras()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        CameraBrain.Of(_world);
+        var view = new GameObject("View").AddComponent<VirtualCamera>();
+        var a = Step("A");
+        var trigger = a.GameObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        new GameObject("Runner").AddComponent<SphereCollider>();
+        float value = 0;
+        Tweens.To(() => value, v => value = v, 1f, 1f).OnUpdate(() => _journal.Add("Tween"));
+        // Moved in LateUpdate, the view is where the camera is put in that same frame.
+        var moved = new System.Numerics.Vector3(3, 4, 5);
+        a.OnLate = () => view.Transform.Position = moved;
+        _journal.Clear();
+
+        _world.Tick(0.02f);
+
+        Assert.Equal(["A.Start", "A.TriggerEnter", "A.FixedUpdate", "A.Update", "Tween", "A.LateUpdate"], _journal);
+        Assert.Equal(moved, main.Transform.Position);
+    }
+
+    public enum Callback { Awake, Start, Update }
+
+    [Theory]
+    [InlineData(Callback.Awake)]
+    [InlineData(Callback.Start)]
+    [InlineData(Callback.Update)]
+    public void AThrowingCallbackIsReportedAndTheOtherComponentsStillRun(Callback failing)
+    {
+        Time.FixedDeltaTime = 0.02f;
+        using var failures = ComponentFailures.Expect();
+        var before = Step("Before");
+        var throwing = new GameObject("Thrower");
+        throwing.SetActive(false);
+        var thrower = throwing.AddComponent<Thrower>();
+        thrower.Failing = failing;
+        throwing.SetActive(true);
+        var after = Step("After");
+        _world.Tick(0.02f);
+
+        var failure = Assert.Single(failures.Reported);
+        Assert.Same(thrower, failure.Component);
+        Assert.Equal(failing.ToString(), failure.Error.Message);
+        foreach (var name in new[] { "Before", "After" })
+            Assert.Equal([$"{name}.Awake", $"{name}.OnEnable", $"{name}.Start", $"{name}.FixedUpdate", $"{name}.Update", $"{name}.LateUpdate"],
+                _journal.Where(e => e.StartsWith(name + ".", StringComparison.Ordinal)));
+        Assert.True(before.IsActiveAndEnabled && after.IsActiveAndEnabled);
+    }
+
+    private sealed class Thrower : Component
+    {
+        public Callback Failing = (Callback)(-1);
+
+        private void FailAt(Callback at)
+        {
+            if (at == Failing) throw new InvalidOperationException(at.ToString());
+        }
+
+        protected internal override void Awake() => FailAt(Callback.Awake);
+        protected internal override void Start() => FailAt(Callback.Start);
+        protected internal override void Update() => FailAt(Callback.Update);
+    }
+
     private Stepper Step(string name)
     {
         var go = new GameObject(name);
@@ -272,7 +383,7 @@ public sealed class LifecycleTests : IDisposable
     private sealed class Stepper : Component
     {
         public List<string> Journal = new();
-        public Action? OnFixed, OnUpdate;
+        public Action? OnFixed, OnUpdate, OnLate;
 
         private void Note(string what) => Journal.Add($"{GameObject.Name}.{what}");
 
@@ -290,7 +401,12 @@ public sealed class LifecycleTests : IDisposable
             Note("Update");
             OnUpdate?.Invoke();
         }
-        protected internal override void LateUpdate() => Note("LateUpdate");
+        protected internal override void LateUpdate()
+        {
+            Note("LateUpdate");
+            OnLate?.Invoke();
+        }
+        protected internal override void OnTriggerEnter(Collider other) => Note("TriggerEnter");
     }
 
     private sealed class DestroyOnUpdate : Component
