@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Swarmline.Engine;
@@ -16,59 +17,85 @@ namespace Swarmline.Testing;
 /// </summary>
 public static class ComponentFailures
 {
-    private static readonly List<(Component Component, Exception Error)> s_unexpected = new();
-    private static Expected? s_expected;
+    // One watch per running test: the suites run in parallel, and a failure belongs to the test whose world met it.
+    private static readonly ConcurrentDictionary<string, Watch> s_watches = new();
 
     [ModuleInitializer]
-    internal static void Install() => World.Created += world => world.ComponentFailed += OnFailed;
+    internal static void Install() => World.Created += world =>
+    {
+        var madeIn = CurrentWatch;
+        world.ComponentFailed += (component, error) => OnFailed(madeIn ?? CurrentWatch, component, error);
+    };
+
+    private static Watch? CurrentWatch =>
+        TestContext.Current.Test?.UniqueID is { } id && s_watches.TryGetValue(id, out var watch) ? watch : null;
 
     /// <summary>Lets components fail until the returned scope is disposed; it keeps what they threw.</summary>
-    public static Expected Expect() => s_expected = new Expected();
-
-    internal static void BeginTest()
+    public static Expected Expect()
     {
-        s_unexpected.Clear();
-        s_expected = null;
+        var watch = CurrentWatch;
+        var expected = new Expected(watch);
+        if (watch is not null) watch.Expected = expected;
+        return expected;
     }
 
-    internal static void EndTest()
+    internal static void BeginTest(IXunitTest test) => s_watches[test.UniqueID] = new Watch();
+
+    internal static void EndTest(IXunitTest test)
     {
-        s_expected = null;
-        if (s_unexpected.Count == 0) return;
-        var first = s_unexpected[0];
-        var message = $"{s_unexpected.Count} component failure(s) were reported and not expected; the first: {Describe(first.Component, first.Error)}";
-        s_unexpected.Clear();
+        if (!s_watches.TryRemove(test.UniqueID, out var watch)) return;
+        List<(Component Component, Exception Error)> unexpected;
+        lock (watch) unexpected = [.. watch.Unexpected];
+        if (unexpected.Count == 0) return;
+        var first = unexpected[0];
+        var message = $"{unexpected.Count} component failure(s) were reported and not expected; the first: {Describe(first.Component, first.Error)}";
         throw new ComponentFailedException(message, first.Error);
     }
 
-    private static void OnFailed(Component component, Exception error)
+    private static void OnFailed(Watch? watch, Component component, Exception error)
     {
-        if (s_expected is { } expected)
+        if (watch?.Expected is { } expected)
         {
             expected.Add(component, error);
             return;
         }
         // Already raised for an inner component: let it travel on without being counted twice.
         if (error is ComponentFailedException) throw error;
-        s_unexpected.Add((component, error));
+        if (watch is not null)
+            lock (watch) watch.Unexpected.Add((component, error));
         throw new ComponentFailedException(Describe(component, error), error);
     }
 
     private static string Describe(Component component, Exception error) =>
         $"{component.GetType().Name} on '{component.Name}' threw {error.GetType().Name}: {error.Message}";
 
+    private sealed class Watch
+    {
+        public readonly List<(Component Component, Exception Error)> Unexpected = new();
+        public Expected? Expected;
+    }
+
     /// <summary>The failures a test allowed; disposing it makes failures unexpected again.</summary>
     public sealed class Expected : IDisposable
     {
         private readonly List<(Component Component, Exception Error)> _reported = new();
+        private readonly object? _watch;
 
-        public IReadOnlyList<(Component Component, Exception Error)> Reported => _reported;
+        internal Expected(object? watch) => _watch = watch;
 
-        internal void Add(Component component, Exception error) => _reported.Add((component, error));
+        public IReadOnlyList<(Component Component, Exception Error)> Reported
+        {
+            get { lock (_reported) return _reported.ToArray(); }
+        }
+
+        internal void Add(Component component, Exception error)
+        {
+            lock (_reported) _reported.Add((component, error));
+        }
 
         public void Dispose()
         {
-            if (ReferenceEquals(s_expected, this)) s_expected = null;
+            if (_watch is Watch watch && ReferenceEquals(watch.Expected, this)) watch.Expected = null;
         }
     }
 }
@@ -78,7 +105,7 @@ public sealed class ComponentFailedException(string message, Exception inner) : 
 [AttributeUsage(AttributeTargets.Assembly)]
 internal sealed class FailOnComponentFailureAttribute : BeforeAfterTestAttribute
 {
-    public override void Before(MethodInfo methodUnderTest, IXunitTest test) => ComponentFailures.BeginTest();
+    public override void Before(MethodInfo methodUnderTest, IXunitTest test) => ComponentFailures.BeginTest(test);
 
-    public override void After(MethodInfo methodUnderTest, IXunitTest test) => ComponentFailures.EndTest();
+    public override void After(MethodInfo methodUnderTest, IXunitTest test) => ComponentFailures.EndTest(test);
 }

@@ -37,6 +37,7 @@ public sealed class CameraBrain : IWorldSystem
 
     private readonly List<VirtualCamera> _cameras = new();
     private World? _world;
+    private long _activations;
     private VirtualCamera? _active;
     private VirtualCamera? _from;
     private Camera? _driven;
@@ -75,6 +76,9 @@ public sealed class CameraBrain : IWorldSystem
         }
         return brain;
     }
+
+    // Of two cameras at one priority the one enabled last wins.
+    internal long NextActivationStamp() => ++_activations;
 
     internal void Add(VirtualCamera camera)
     {

@@ -10,8 +10,6 @@ namespace Swarmline.Engine;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
-    private static long s_activationCounter;
-
     public Transform? Follow;
     public Transform? LookAt;
     public int Priority = 10;
@@ -94,8 +92,9 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnEnable()
     {
-        ActivationStamp = ++s_activationCounter;
-        CameraBrain.Current.Add(this);
+        var brain = CameraBrain.Current;
+        ActivationStamp = brain.NextActivationStamp();
+        brain.Add(this);
     }
 
     protected internal override void OnDisable()

@@ -109,21 +109,11 @@ internal sealed class ComponentList(CallList kind)
     }
 }
 
-/// <summary>Which lifecycle methods a component type overrides, found once per type.</summary>
+/// <summary>Which frame callbacks a component type overrides (cached per type in <see cref="TypeCaches"/>).</summary>
 internal static class OverrideTable
 {
-    private static readonly Dictionary<Type, (bool Update, bool Fixed, bool Late)> s_cache = new();
-
-    public static (bool Update, bool Fixed, bool Late) For(Type type)
-    {
-        lock (s_cache)
-        {
-            if (s_cache.TryGetValue(type, out var v)) return v;
-            v = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)));
-            s_cache[type] = v;
-            return v;
-        }
-    }
+    public static (bool Update, bool Fixed, bool Late) Find(Type type) =>
+        (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)), Overrides(type, nameof(Component.LateUpdate)));
 
     private static bool Overrides(Type type, string method)
     {

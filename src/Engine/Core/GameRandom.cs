@@ -2,23 +2,26 @@ using System.Numerics;
 
 namespace Swarmline.Engine;
 
-/// <summary>The game's seeded random source. Float ranges include both ends; int ranges exclude the upper.</summary>
+/// <summary>
+/// The game's seeded random source, the current world's own (each new world seeds it). Float ranges
+/// include both ends; int ranges exclude the upper.
+/// </summary>
 public static class GameRandom
 {
-    private static System.Random s_random = new(12345);
+    private static System.Random Source => EngineServices.Current.Random;
 
-    public static void InitState(int seed) => s_random = new System.Random(seed);
+    public static void InitState(int seed) => EngineServices.Current.Random = new System.Random(seed);
 
     /// <summary>Uniform in [min, max] (both ends reachable).</summary>
     public static float Range(float min, float max)
     {
         // NextDouble never returns 1; stretch by a hair so max is reachable.
-        double t = Math.Min(1.0, s_random.NextDouble() * (1.0 + 1e-7));
+        double t = Math.Min(1.0, Source.NextDouble() * (1.0 + 1e-7));
         return (float)(min + (max - min) * t);
     }
 
     /// <summary>Uniform in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int min, int max) => max <= min ? min : s_random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : Source.Next(min, max);
 
     public static float Value => Range(0f, 1f);
 

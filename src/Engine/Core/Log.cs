@@ -14,40 +14,56 @@ public interface ILogSink
 
 /// <summary>
 /// The engine's log. <see cref="Enabled"/> switches ordinary output off and on at run time; errors
-/// always reach the sinks so a failure is never silent.
+/// always reach the sinks so a failure is never silent. A view over the current world's <see cref="LogSinks"/>.
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> s_sinks = new();
-    private static readonly object s_lock = new();
+    private static LogSinks S => EngineServices.Current.Log;
 
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get => S.Enabled; set => S.Enabled = value; }
 
-    public static void AddSink(ILogSink sink)
-    {
-        lock (s_lock) if (!s_sinks.Contains(sink)) s_sinks.Add(sink);
-    }
+    public static void AddSink(ILogSink sink) => S.Add(sink);
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (s_lock) s_sinks.Remove(sink);
-    }
+    public static void RemoveSink(ILogSink sink) => S.Remove(sink);
 
-    public static void ClearSinks()
-    {
-        lock (s_lock) s_sinks.Clear();
-    }
+    public static void ClearSinks() => S.Clear();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
     public static void Exception(Exception ex) => Write(LogLevel.Error, ex.ToString());
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => S.Write(level, message);
+}
+
+/// <summary>One game's log sinks; see <see cref="Log"/>. Safe to write from any thread.</summary>
+public sealed class LogSinks
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly object _lock = new();
+
+    public bool Enabled { get; set; } = true;
+
+    public void Add(ILogSink sink)
+    {
+        lock (_lock) if (!_sinks.Contains(sink)) _sinks.Add(sink);
+    }
+
+    public void Remove(ILogSink sink)
+    {
+        lock (_lock) _sinks.Remove(sink);
+    }
+
+    public void Clear()
+    {
+        lock (_lock) _sinks.Clear();
+    }
+
+    public void Write(LogLevel level, string message)
     {
         if (!Enabled && level != LogLevel.Error) return;
-        lock (s_lock)
-            foreach (var s in s_sinks) s.Write(level, message);
+        lock (_lock)
+            foreach (var s in _sinks) s.Write(level, message);
     }
 }
 

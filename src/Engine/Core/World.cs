@@ -27,7 +27,7 @@ public interface IWorldSystem
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? s_current;
+    private static readonly AsyncLocal<World?> s_current = new();
 
     private readonly ComponentList _update = new(CallList.Update);
     private readonly ComponentList _fixed = new(CallList.FixedUpdate);
@@ -42,13 +42,16 @@ public sealed class World : IDisposable
     internal readonly List<Component> StartQueue = new();
     internal readonly Stack<Scene> BuildingScenes = new();
 
-    public World(int seed = 12345)
+    /// <param name="seed">Seeds the random numbers of this flow's engine services.</param>
+    /// <param name="services">The engine state to run against; by default the one of the flow this world is made in.</param>
+    public World(int seed = 12345, EngineServices? services = null)
     {
-        s_current = this;
+        Services = services ?? EngineServices.ForFlow();
+        SetCurrent(this);
         Clock = new Clock();
         Routines = new RoutineRunner(this);
         SceneManager = new SceneManager(this);
-        GameRandom.InitState(seed);
+        Services.Random = new System.Random(seed);
         Created?.Invoke(this);
     }
 
@@ -58,10 +61,16 @@ public sealed class World : IDisposable
     /// </summary>
     public static event Action<World>? Created;
 
-    /// <summary>The world game code runs in. Tests create a new world per case.</summary>
-    public static World Current => s_current ?? throw new InvalidOperationException("No world is running");
+    /// <summary>
+    /// The world game code runs in: the one last made, ticked or made current in this execution flow,
+    /// so worlds on other threads (or other test cases) are never seen here.
+    /// </summary>
+    public static World Current => s_current.Value ?? throw new InvalidOperationException("No world is running");
 
-    public static World? CurrentOrNull => s_current;
+    public static World? CurrentOrNull => s_current.Value;
+
+    /// <summary>The engine-wide state this world runs against: prefs, resources, sprites, screen, log, audio ...</summary>
+    public EngineServices Services { get; }
 
     public Clock Clock { get; }
     public RoutineRunner Routines { get; }
@@ -73,7 +82,13 @@ public sealed class World : IDisposable
     /// <summary>Scene that <c>new GameObject</c> goes into: the one being laid out, else the active one.</summary>
     internal Scene SceneForNewObjects => BuildingScenes.Count > 0 ? BuildingScenes.Peek() : SceneManager.ActiveScene;
 
-    public void MakeCurrent() => s_current = this;
+    public void MakeCurrent() => SetCurrent(this);
+
+    // Writing the flow's value costs an allocation, so only a change of world writes it.
+    private static void SetCurrent(World? world)
+    {
+        if (!ReferenceEquals(s_current.Value, world)) s_current.Value = world;
+    }
 
     /// <summary>A per-world service (physics, tweens, input ...), created on first use.</summary>
     public T GetService<T>() where T : class, new()
@@ -132,7 +147,7 @@ public sealed class World : IDisposable
     /// <summary>Advances one frame of <paramref name="realDeltaSeconds"/>.</summary>
     public void Tick(float realDeltaSeconds)
     {
-        s_current = this;
+        SetCurrent(this);
         Clock.BeginFrame(realDeltaSeconds);
         RunSystems(FramePhase.Input);
         SceneManager.ProcessPending();
@@ -162,7 +177,7 @@ public sealed class World : IDisposable
         RunSystems(FramePhase.AfterLateUpdate);
         Routines.Resume(WaitKind.EndOfFrame);
         RunSystems(FramePhase.EndOfFrame);
-        Prefs.FlushIfDirty();
+        Services.Prefs.SaveIfDirty();
         ProcessDestroys();
     }
 
@@ -199,7 +214,7 @@ public sealed class World : IDisposable
 
     internal void Register(Component c)
     {
-        var (u, f, l) = OverrideTable.For(c.GetType());
+        var (u, f, l) = Services.TypeCaches.Overrides(c.GetType());
         if (u) _update.Add(c);
         if (f) _fixed.Add(c);
         if (l) _late.Add(c);
@@ -384,10 +399,10 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         // Teardown callbacks reach the engine through the current world, so this one is current until it is gone.
-        var previous = s_current;
-        s_current = this;
+        var previous = s_current.Value;
+        SetCurrent(this);
         foreach (var scene in SceneManager.ScenesForSearch().ToArray())
             foreach (var root in scene.RootsList.ToArray()) DestroyNow(root);
-        s_current = ReferenceEquals(previous, this) ? null : previous;
+        SetCurrent(ReferenceEquals(previous, this) ? null : previous);
     }
 }

@@ -10,33 +10,33 @@ namespace Swarmline.Engine;
 /// </summary>
 public static class Prefs
 {
-    private static PrefsStore s_store = PrefsStore.InMemory();
+    private static EngineServices S => EngineServices.Current;
 
-    public static PrefsStore Store => s_store;
+    /// <summary>The current world's store.</summary>
+    public static PrefsStore Store => S.Prefs;
 
     /// <summary>Switches to the store in <paramref name="path"/>, saving the current one first.</summary>
     public static void Open(string path)
     {
-        s_store.Save();
-        s_store = PrefsStore.Open(path);
+        var s = S;
+        s.Prefs.Save();
+        s.Prefs = PrefsStore.Open(path);
     }
 
-    public static void UseInMemory() => s_store = PrefsStore.InMemory();
+    public static void UseInMemory() => S.Prefs = PrefsStore.InMemory();
 
-    public static int GetInt(string key, int defaultValue = 0) => s_store.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => s_store.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => s_store.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => s_store.Set(key, PrefValue.Of(value));
-    public static void SetFloat(string key, float value) => s_store.Set(key, PrefValue.Of(value));
-    public static void SetString(string key, string value) => s_store.Set(key, PrefValue.Of(value ?? ""));
-    public static bool HasKey(string key) => s_store.HasKey(key);
-    public static void DeleteKey(string key) => s_store.Delete(key);
-    public static void DeleteAll() => s_store.DeleteAll();
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.Set(key, PrefValue.Of(value));
+    public static void SetFloat(string key, float value) => Store.Set(key, PrefValue.Of(value));
+    public static void SetString(string key, string value) => Store.Set(key, PrefValue.Of(value ?? ""));
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.Delete(key);
+    public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Writes now if anything changed.</summary>
-    public static void Save() => s_store.Save();
-
-    internal static void FlushIfDirty() => s_store.SaveIfDirty();
+    public static void Save() => Store.Save();
 }
 
 public enum PrefKind
@@ -344,10 +344,10 @@ public sealed class PrefsStore
         }
     }
 
-    /// <summary>Hook for tests: runs after the temp file is flushed and before it replaces the real one.</summary>
-    internal static Action<string>? BeforeRename;
+    /// <summary>Hook for tests: runs after this store's temp file is flushed and before it replaces the real one.</summary>
+    internal Action<string>? BeforeRename;
 
-    private static void WriteAtomically(string path, byte[] bytes, string? backupPath) =>
+    private void WriteAtomically(string path, byte[] bytes, string? backupPath) =>
         AtomicFile.Write(path, fs => fs.Write(bytes), ownerOnly: false, BeforeRename, backupPath);
 
     private byte[] Serialize()

@@ -19,9 +19,6 @@ public static class RichText
     /// <summary>Stands in the plain text where an inline sprite goes.</summary>
     public const char SpriteChar = '\uFFFC';
 
-    private static readonly StringBuilder s_plain = new();
-    private static readonly List<float> s_sizes = new();
-    private static readonly List<Color> s_colors = new();
 
     /// <summary>Fills <paramref name="runs"/> and <paramref name="sprites"/>; returns the text without tags.</summary>
     public static string Parse(string? text, float baseSize, bool baseBold, List<TextRun> runs, List<SpriteSlot> sprites)
@@ -29,9 +26,12 @@ public static class RichText
         runs.Clear();
         sprites.Clear();
         if (string.IsNullOrEmpty(text)) return "";
-        var plain = s_plain.Clear();
-        s_sizes.Clear();
-        s_colors.Clear();
+        var scratch = EngineServices.Current.RichText;
+        var plain = scratch.Plain.Clear();
+        var sizes = scratch.Sizes;
+        var colors = scratch.Colors;
+        sizes.Clear();
+        colors.Clear();
         int bold = 0;
 
         int runStart = 0;
@@ -61,10 +61,10 @@ public static class RichText
             if (ch == '<' && (close = text.IndexOf('>', i + 1)) > i)
             {
                 var tag = text.AsSpan(i + 1, close - i - 1);
-                if (TryTag(tag, ref bold, out int spriteIndex))
+                if (TryTag(tag, scratch, ref bold, out int spriteIndex))
                 {
-                    float size = s_sizes.Count > 0 ? s_sizes[^1] : baseSize;
-                    Color? color = s_colors.Count > 0 ? s_colors[^1] : null;
+                    float size = sizes.Count > 0 ? sizes[^1] : baseSize;
+                    Color? color = colors.Count > 0 ? colors[^1] : null;
                     Restyle(plain, runs, size, baseBold || bold > 0, color);
                     if (spriteIndex >= 0)
                     {
@@ -81,8 +81,10 @@ public static class RichText
         return plain.ToString();
     }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, ref int bold, out int sprite)
+    private static bool TryTag(ReadOnlySpan<char> tag, RichTextScratch scratch, ref int bold, out int sprite)
     {
+        var sizes = scratch.Sizes;
+        var colors = scratch.Colors;
         sprite = -1;
         if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
         {
@@ -96,24 +98,24 @@ public static class RichText
         }
         if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
         {
-            if (s_sizes.Count > 0) s_sizes.RemoveAt(s_sizes.Count - 1);
+            if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
             return true;
         }
         if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
         {
-            if (s_colors.Count > 0) s_colors.RemoveAt(s_colors.Count - 1);
+            if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
             return true;
         }
         if (Value(tag, "size") is { } sizeText)
         {
             if (!float.TryParse(sizeText, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) || size < 0) return false;
-            s_sizes.Add(size);
+            sizes.Add(size);
             return true;
         }
         if (Value(tag, "color") is { } colorText)
         {
             if (ParseColor(colorText) is not { } c) return false;
-            s_colors.Add(c);
+            colors.Add(c);
             return true;
         }
         if (Value(tag, "sprite") is { } spriteText)
@@ -160,4 +162,12 @@ public static class RichText
             _ => null,
         };
     }
+}
+
+/// <summary>Buffers a parse reuses, so laying out a label allocates only its result.</summary>
+internal sealed class RichTextScratch
+{
+    public readonly StringBuilder Plain = new();
+    public readonly List<float> Sizes = new();
+    public readonly List<Color> Colors = new();
 }

@@ -15,27 +15,40 @@ public interface IGlyphMetrics
 
 /// <summary>
 /// Where labels get their measures. The host installs the real font's; until then (and headless)
-/// an approximation of a sans-serif font keeps layout stable.
+/// an approximation of a sans-serif font keeps layout stable. A view over the current world's
+/// <see cref="TextMetricsState"/>.
 /// </summary>
 public static class TextMetrics
 {
-    private static IGlyphMetrics s_provider = new ApproximateGlyphMetrics();
+    private static TextMetricsState S => EngineServices.Current.TextMetrics;
 
-    public static IGlyphMetrics Provider
+    public static IGlyphMetrics Provider { get => S.Provider; set => S.Provider = value; }
+
+    /// <summary>Changes with the provider, so cached layouts know to redo themselves.</summary>
+    public static int Version => S.Version;
+
+    /// <summary>The provider's measures changed (its font gained glyphs): lay every label out again.</summary>
+    public static void Invalidate() => S.Invalidate();
+}
+
+/// <summary>One game's glyph measures; see <see cref="TextMetrics"/>.</summary>
+public sealed class TextMetricsState
+{
+    private IGlyphMetrics _provider = new ApproximateGlyphMetrics();
+
+    public IGlyphMetrics Provider
     {
-        get => s_provider;
+        get => _provider;
         set
         {
-            s_provider = value ?? new ApproximateGlyphMetrics();
+            _provider = value ?? new ApproximateGlyphMetrics();
             Version++;
         }
     }
 
-    /// <summary>Changes with the provider, so cached layouts know to redo themselves.</summary>
-    public static int Version { get; private set; }
+    public int Version { get; private set; }
 
-    /// <summary>The provider's measures changed (its font gained glyphs): lay every label out again.</summary>
-    public static void Invalidate() => Version++;
+    public void Invalidate() => Version++;
 }
 
 /// <summary>Widths close to a regular sans-serif face; good enough to lay out without the font.</summary>

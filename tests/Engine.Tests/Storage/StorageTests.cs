@@ -13,7 +13,6 @@ public sealed class PrefsTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        PrefsStore.BeforeRename = null;
         Prefs.UseInMemory();
         Directory.Delete(_dir, true);
     }
@@ -48,7 +47,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.Save();
         var before = File.ReadAllText(path);
 
-        PrefsStore.BeforeRename = _ => throw new IOException("power cut");
+        Prefs.Store.BeforeRename = _ => throw new IOException("power cut");
         Prefs.SetInt("Coins", 999);
         Prefs.Save();
 
@@ -228,7 +227,7 @@ public sealed class PrefsTests : IDisposable
         store.Clock = () => now;
         int tries = 0;
         string reason = "No space left on device";
-        PrefsStore.BeforeRename = _ => { tries++; throw new IOException(reason); };
+        store.BeforeRename = _ => { tries++; throw new IOException(reason); };
         store.Set("Level", PrefValue.Of(4));
 
         for (int frame = 0; frame < 600; frame++, now += 16) store.SaveIfDirty(); // ten seconds of frames
@@ -239,7 +238,7 @@ public sealed class PrefsTests : IDisposable
         for (int frame = 0; frame < 2000; frame++, now += 16) store.SaveIfDirty();
         Assert.Equal(2, _log.Lines(LogLevel.Error).Count());
 
-        PrefsStore.BeforeRename = null;
+        store.BeforeRename = null;
         now += PrefsStore.MaxRetryDelayMs;
         store.SaveIfDirty();
         Assert.False(store.IsDirty);

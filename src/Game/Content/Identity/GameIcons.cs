@@ -12,26 +12,32 @@ public static class GameIcons
 {
     public const string SheetName = "Icons";
 
-    /// <summary>Adds the icons to the sprite library and makes them the sheet for inline icons.</summary>
-    public static void Register()
+    // Painted once: every game in the process shows the same pixels.
+    private static readonly Lazy<Sprite[]> s_icons = new(PaintIcons);
+
+    /// <summary>Adds the icons to <paramref name="sprites"/> and makes them the sheet for inline icons.</summary>
+    public static void Register(SpriteRegistry sprites)
     {
-        var coin = Add("Coin", Coin);
-        var star = Add("Star", WhiteShape(p => Star(p, 0.95f, 0.42f)));
-        var arrow = Add("Arrow", WhiteShape(Arrow));
-        var padlock = Add("Lock", WhiteShape(Lock));
-        var video = Add("Video", WhiteShape(Video));
-        var gift = Add("Gift", WhiteShape(Gift));
-        SpriteLibrary.DefaultSheet = new SpriteSheet(SheetName, coin, star, arrow, padlock, video, gift);
+        var icons = s_icons.Value;
+        foreach (var icon in icons) sprites.Add(icon);
+        sprites.DefaultSheet = new SpriteSheet(SheetName, [.. icons]);
     }
 
     private const int Size = 128;
 
-    private static Sprite Add(string name, Func<Vector2, float, Color> shade)
-    {
-        var sprite = Sprite.FromPixels(name, Size, Size, Paint(Size, Size, shade));
-        SpriteLibrary.Add(sprite);
-        return sprite;
-    }
+    // In the sheet's order: the coin first.
+    private static Sprite[] PaintIcons() =>
+    [
+        Icon("Coin", Coin),
+        Icon("Star", WhiteShape(p => Star(p, 0.95f, 0.42f))),
+        Icon("Arrow", WhiteShape(Arrow)),
+        Icon("Lock", WhiteShape(Lock)),
+        Icon("Video", WhiteShape(Video)),
+        Icon("Gift", WhiteShape(Gift)),
+    ];
+
+    private static Sprite Icon(string name, Func<Vector2, float, Color> shade) =>
+        Sprite.FromPixels(name, Size, Size, Paint(Size, Size, shade));
 
     /// <summary>A white shape from a signed distance, tinted by the image that shows it.</summary>
     private static Func<Vector2, float, Color> WhiteShape(Func<Vector2, float> distance) =>

@@ -5,8 +5,8 @@ namespace Swarmline.Game.Content;
 
 /// <summary>
 /// Who the game is to the engine and the platform: its name, store identifier, version and data
-/// folder, with its own sprites and sounds. Set as soon as the game's code loads, so a test that
-/// builds one view without the start-up sees the same names and icons as the player.
+/// folder, with its own icons. Filled into every new set of engine services once the game's code has
+/// loaded, so a test that builds one view without the start-up sees the same names and icons as the player.
 /// </summary>
 public static class GameIdentity
 {
@@ -18,12 +18,16 @@ public static class GameIdentity
 #pragma warning disable CA2255 // the game's identity and icons must be in place before any of its code runs
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Apply()
+    internal static void Install() => EngineServices.Created += Apply;
+
+    /// <summary>Gives <paramref name="services"/> the game's identity and icons.</summary>
+    public static void Apply(EngineServices services)
     {
-        Application.ProductName = ProductName;
-        Application.Identifier = Identifier;
-        Application.Version = Version;
-        Application.DataFolderName = DataFolderName;
-        GameIcons.Register();
+        var app = services.Application;
+        app.ProductName = ProductName;
+        app.Identifier = Identifier;
+        app.Version = Version;
+        app.DataFolderName = DataFolderName;
+        GameIcons.Register(services.Sprites);
     }
 }

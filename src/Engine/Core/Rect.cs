@@ -1,0 +1,9 @@
+namespace Swarmline.Engine;
+
+/// <summary>An axis-aligned rectangle: a corner and a size.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public bool Contains(System.Numerics.Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
+}

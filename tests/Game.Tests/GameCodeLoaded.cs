@@ -1,0 +1,13 @@
+using System.Runtime.CompilerServices;
+
+namespace Swarmline.Game.Tests;
+
+internal static class GameCodeLoaded
+{
+    // The game fills its identity and icons into every engine state made after its code loads; a case
+    // that makes a world before it touches a game type must see them too.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Load() => RuntimeHelpers.RunModuleConstructor(typeof(Swarmline.Game.Content.GameIdentity).Module.ModuleHandle);
+}
