@@ -195,8 +195,10 @@ public class LevelLoader : Component
         {
             metadata = _dynamicSceneLoader.LoadLevel(LevelPrefix + levelName);
         }
-        catch (Exception ex)
+        catch (LevelFileException ex)
         {
+            // Only a file that cannot be played is left out; a fault of the builder itself goes on to
+            // the failure report rather than quietly costing the player a level.
             Log.Error($"Level file \"{LevelFile.ResourcePath(LevelPrefix + levelName)}\" could not be built ({ex.Message}); the progression goes on without it");
             DropLevel(levelName);
             LevelToBuild = CurrentLevelName;

@@ -1,3 +1,4 @@
+using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Utils;
 using Swarmline.Engine;
 using Swarmline.Game.Tests.Startup;
@@ -33,5 +34,41 @@ public sealed class LevelLoaderBadFileTests
         rig.RunUntilLevelCount(2);
         Assert.True(rig.Logged(">>> Loading Level_004"));
         Assert.Single(rig.LogSink.Lines(LogLevel.Error), l => l.Contains("Level_002", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALevelFoundBrokenOnlyWhenItIsBuiltIsLeftOutAndTheCurrentLevelPlays()
+    {
+        using var rig = new LoaderRig(savedLevel: 2);
+        rig.RunUntilLevelCount(1);
+        // Jumped to directly, the way the cheat menu does, before the progression ever read the file.
+        rig.RegisterLevel("005", "{\"splineData\": {\"splinePoints\": [");
+        rig.Loader.LoadLevel("005", false);
+        rig.RunUntilLevelCount(2);
+
+        Assert.True(rig.Logged("\"Levels/Level_005\" could not be built", LogLevel.Error));
+        Assert.DoesNotContain("005", rig.Loader.LevelsToUse);
+        Assert.Equal(2, rig.Loading[^1]);
+    }
+
+    [Fact]
+    public void AFaultOfTheBuilderReachesTheFailureReportAndCostsNoLevel()
+    {
+        using var rig = new LoaderRig(savedLevel: 2);
+        var standIn = LoaderRig.StandInGameplayScene();
+        rig.World.SceneManager.Register(new DelegateSceneDefinition(LevelLoader.GameplaySceneIndex, standIn.Name, scene =>
+        {
+            standIn.Build(scene);
+            // A gameplay scene set up without its catalogue: the game's fault, not the level file's.
+            scene.GetRootGameObjects().Single(o => o.Tag == LevelLoader.SceneLoaderTag).GetComponent<SceneLoader>()!.Config = null;
+        }));
+        using var failures = ComponentFailures.Expect();
+        rig.RunUntil(() => failures.Reported.Count > 0, what: "the builder's failure");
+
+        var failure = Assert.Single(failures.Reported);
+        Assert.IsType<LevelLoader>(failure.Component);
+        Assert.Contains("no catalogue", failure.Error.Message);
+        Assert.Contains("002", rig.Loader.LevelsToUse);
+        Assert.False(rig.Logged("could not be built"));
     }
 }
