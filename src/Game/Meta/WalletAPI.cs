@@ -18,7 +18,7 @@ public sealed class WalletAPI
 
     public readonly TemporaryWallet TemporaryWallet = new();
 
-    private WalletAPI() => Coins = Prefs.GetInt(CoinsKey, 0);
+    private WalletAPI() => Coins = SavedRanges.Int(CoinsKey, 0, 0, int.MaxValue);
 
     public static WalletAPI Instance => _instance ??= new WalletAPI();
 

@@ -138,7 +138,8 @@ public abstract class BaseSwarmUnitsController : Component
         itemPerksManager.OnExtraArrowsNumberDecreased -= _removeExtraHandler;
     }
 
-    private static int StoredBaseTier => Prefs.GetInt(PrefsConstants.RopeTier, 0);
+    /// <summary>The saved base tier; a value no swarm has reads as 0.</summary>
+    public static int StoredBaseTier => SavedRanges.Int(PrefsConstants.RopeTier, 0, 0, Tallowin.Gameplay.Rope.MaxTier);
 
     // ---- public operations ----
 

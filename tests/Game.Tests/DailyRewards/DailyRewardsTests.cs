@@ -128,15 +128,8 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.Equal(1, Prefs.GetInt(DailyRewardsProcessor.DAILY_REWARD_DAY, 0));
         Assert.Equal((int)(Noon - new DateTime(1970, 1, 1)).TotalSeconds, Prefs.GetInt(DailyRewardsProcessor.DAILY_REWARD_CLAIM_TIMESTAMP, 0));
 
-        Application.Quit();
-        _now = Noon.AddHours(11);
-        StartProgram();
-        Assert.False(PopupShown);
-
-        Application.Quit();
-        _now = Noon.AddDays(1);
-        StartProgram();
-        Assert.True(PopupShown);
+        Assert.False(ShowsAfterRestartAt(Noon.AddHours(11)));
+        Assert.True(ShowsAfterRestartAt(Noon.AddDays(1)));
         Assert.Equal(["claimed", "current", "locked"], Enumerable.Range(0, 3).Select(i => State(Panel(i))));
         TapClaim();
         Run(0.5f);
@@ -148,7 +141,7 @@ public sealed class DailyRewardsTests : IDisposable
     [InlineData("2026-03-10 08:00", "2026-03-10 23:59", false)]   // earlier the same day
     [InlineData("2026-03-09 23:59", "2026-03-10 00:01", true)]    // the day before
     [InlineData("2025-12-31 12:00", "2026-01-01 09:00", true)]    // across the new year
-    [InlineData("2027-01-05 12:00", "2026-03-10 12:00", true)]    // clock set back: later year, earlier day of the year
+    [InlineData("2027-01-05 12:00", "2026-03-10 12:00", false)]   // clock set back: the claim's day is the newest seen
     [InlineData("2027-06-05 12:00", "2026-03-10 12:00", false)]   // clock set back: later year, later day of the year
     public void ThePopupShowsWhenTheLastClaimIsNotOfToday(string claimed, string now, bool shows)
     {
@@ -161,6 +154,59 @@ public sealed class DailyRewardsTests : IDisposable
 
         Assert.Equal(shows, PopupShown);
         Assert.Equal(shows, _log.Entries.Any(e => e.Message == "CheckIfDailyRewardClaimed: false"));
+    }
+
+    public static TheoryData<string, DateTime, DateTime, bool> ClaimTimes => new()
+    {
+        // the claim stored as, its time, the next start's clock, whether the popup shows
+        { "the old int seconds", Noon, Noon.AddHours(5), false },
+        { "the old int seconds", Noon, Noon.AddDays(1), true },
+        { "seconds past 2038", new DateTime(2040, 6, 1, 9, 0, 0), new DateTime(2040, 6, 1, 20, 0, 0), false },
+        { "seconds past 2038", new DateTime(2040, 6, 1, 9, 0, 0), new DateTime(2040, 6, 2, 0, 5, 0), true },
+        { "seconds past 2038", new DateTime(2040, 6, 1, 9, 0, 0), new DateTime(2040, 5, 12, 9, 0, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClaimTimes))]
+    public void AClaimTimeHoldsPast2038AndTheOldFormStillReads(string form, DateTime claimed, DateTime next, bool shows)
+    {
+        long seconds = (long)(claimed - new DateTime(1970, 1, 1)).TotalSeconds;
+        if (form == "the old int seconds") Prefs.SetInt(DailyRewardsProcessor.DAILY_REWARD_CLAIM_TIMESTAMP, (int)seconds);
+        else
+        {
+            _now = claimed;
+            StartProgram();
+            TapClaim();
+            Run(0.5f);
+            Assert.Equal(seconds.ToString(CultureInfo.InvariantCulture), Prefs.GetString(DailyRewardsProcessor.ClaimSecondsKey));
+            Assert.Equal(int.MaxValue, Prefs.GetInt(DailyRewardsProcessor.DAILY_REWARD_CLAIM_TIMESTAMP));
+        }
+        Assert.True(shows == ShowsAfterRestartAt(next), form);
+    }
+
+    [Fact]
+    public void TurningTheClockBackWhileThePopupIsUpClaimsTheNewestDayOnlyOnce()
+    {
+        Prefs.SetInt(DailyRewardsProcessor.DAILY_REWARD_CLAIM_TIMESTAMP, (int)(Noon.AddDays(-1) - new DateTime(1970, 1, 1)).TotalSeconds);
+        StartProgram();
+        Assert.True(PopupShown);
+        _now = Noon.AddDays(-20);
+        TapClaim();
+        Run(0.5f);
+        Assert.Equal(100, Coins);
+
+        foreach (var clock in new[] { Noon, Noon.AddDays(-20), Noon.AddHours(11) })
+            Assert.False(ShowsAfterRestartAt(clock));
+        Assert.True(ShowsAfterRestartAt(Noon.AddDays(1)));
+    }
+
+    /// <summary>Quits, sets the clock and starts the program again; whether the popup shows.</summary>
+    private bool ShowsAfterRestartAt(DateTime clock)
+    {
+        Application.Quit();
+        _now = clock;
+        StartProgram();
+        return PopupShown;
     }
 
     [Theory]

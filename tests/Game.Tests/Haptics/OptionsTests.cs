@@ -93,8 +93,8 @@ public sealed class OptionsTests : IDisposable
 
     [Theory]
     [InlineData(null, 0.5f, 0.5f, null)]
-    [InlineData(130, 0.5f, 1f, 130)]
-    [InlineData(-20, 0.5f, 0f, -20)]
+    [InlineData(130, 0.5f, 1f, 100)]
+    [InlineData(-20, 0.5f, 0f, 0)]
     [InlineData(35, 0.9f, 0.35f, 35)]
     [InlineData(-1, 0.73f, 0.73f, 73)]
     public void TheVolumeStartsFromItsSavedPercent(int? saved, float sceneValue, float volume, int? savedAfter)

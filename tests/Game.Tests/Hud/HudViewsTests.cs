@@ -51,7 +51,7 @@ public sealed class CoinCounterTests : IDisposable
 
     [Theory]
     [InlineData(0, "0")]
-    [InlineData(-40, "-40")]
+    [InlineData(-40, "0")]   // a saved debt cannot be right
     [InlineData(2147483645, "2147483645")]
     [InlineData(2147483646, "MAX")]
     [InlineData(2147483647, "MAX")]

@@ -155,7 +155,8 @@ public sealed class WalletTests : IDisposable
         Assert.Empty(_events);
         Assert.True(_log.Contains($"Coins Overflow >> from {int.MaxValue - 47} delta 100 >> ", LogLevel.Error));
 
-        var low = WalletWith(-10);
+        var low = WalletWith(0);
+        low.UpdateCoinsImmediateAndFlush(WalletUpdateReason.DailyReward, -10);
         low.UpdateCoinsImmediateAndFlush(WalletUpdateReason.DailyReward, int.MinValue + 5);
         Assert.Equal(0, low.Coins);
         Assert.Equal(0, Prefs.GetInt("Coins", -1));

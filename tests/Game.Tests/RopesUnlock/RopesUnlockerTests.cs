@@ -205,7 +205,9 @@ public sealed class RopesUnlockerTests : UnlockRig
     [InlineData("{\"unlockedTier\":2,\"progress\":\"NaN\"}", 2, 0f)]
     [InlineData("{\"unlockedTier\":2,\"progress\":-0.5}", 2, 0f)]
     [InlineData("{\"unlockedTier\":2,\"progress\":7}", 2, 1f)]
-    public void A_state_out_of_range_is_brought_back_with_a_warning(string saved, int tier, float progress)
+    [InlineData("{\"unlockedTier\":99,\"progress\":1e30}", Rope.MaxTier, 1f)]
+    [InlineData("{\"unlockedTier\":2147483647,\"progress\":0}", Rope.MaxTier, 0f)]
+    public void A_state_out_of_range_is_brought_back_with_an_error(string saved, int tier, float progress)
     {
         Prefs.SetString(PrefsConstants.RopesUnlockerSave, saved);
 
@@ -213,7 +215,7 @@ public sealed class RopesUnlockerTests : UnlockRig
 
         Assert.Equal(tier, unlocker.State.unlockedTier);
         Assert.Equal(progress, unlocker.State.progress);
-        Assert.Contains(LogSink.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("RopesUnlocker:"));
+        Assert.Single(LogSink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("RopesUnlocker:"));
     }
 
     [Fact]

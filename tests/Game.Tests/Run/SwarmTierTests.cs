@@ -54,8 +54,10 @@ public sealed class SwarmTierTests
         { 0, [25, 4], 0, ["+3", "-3"] },
         // The stored base tier is a floor...
         { 2, [25, 4], 2, ["+1", "-1"] },
-        // ...and one above the maximum wins over it.
-        { 6, [25], 6, ["+2"] },
+        // ...one above the maximum wins over it...
+        { 5, [25], 5, ["+1"] },
+        // ...and one no rope has reads as 0.
+        { 6, [25], 3, ["+3"] },
     };
 
     [Theory]

@@ -137,13 +137,9 @@ public sealed class ShopDataTests : IDisposable
         else Prefs.SetString("ArrowSelected", value);
         var shop = Shop();
         var data = shop.dataManager!;
-        if (kind == "int")
-        {
-            // A value of the wrong kind reads as the default selection.
-            Assert.Equal("Arrow", data.ArrowSelectedKeyname);
-            Assert.Same(shop.GetItemByName("Arrow"), data.ArrowSelectedData);
-        }
-        else Assert.Null(data.ArrowSelectedData);
+        // A value of the wrong kind, or one naming no arrow skin, reads as the default selection.
+        Assert.Equal("Arrow", data.ArrowSelectedKeyname);
+        Assert.Same(shop.GetItemByName("Arrow"), data.ArrowSelectedData);
 
         shop.SetAsSelectedItem("A");
         Assert.Same(shop.GetItemByName("A"), data.ArrowSelectedData);

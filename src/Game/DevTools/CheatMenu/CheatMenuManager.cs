@@ -3,6 +3,7 @@ using System.Globalization;
 using QuendleSDK;
 using Scripts.Gameplay.IdleIncrement;
 using Scripts.Utils;
+using Scripts.Gameplay.DailyRewards;
 using Scripts.Utils.NewShop;
 using Swarmline.Engine;
 
@@ -240,8 +241,7 @@ public class CheatMenuManager : Component
 
     private static void SubtractFromDailyRewardClaim(int seconds)
     {
-        long shifted = (long)Prefs.GetInt(DAILY_REWARD_CLAIM_TIMESTAMP, 0) - seconds;
-        Prefs.SetInt(DAILY_REWARD_CLAIM_TIMESTAMP, (int)Math.Clamp(shifted, int.MinValue, int.MaxValue));
+        DailyRewardsProcessor.ClaimSeconds = Math.Max(0, DailyRewardsProcessor.ClaimSeconds - seconds);
     }
 
     private static LevelLoader? NamedLevelLoader()

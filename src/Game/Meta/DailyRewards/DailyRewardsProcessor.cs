@@ -15,6 +15,15 @@ public class DailyRewardsProcessor : Component
     public const string DAILY_REWARD_DAY = "DailyRewardDay";
     public const string DAILY_REWARD_CLAIM_TIMESTAMP = "DailyRewardClaimTimestamp";
 
+    /// <summary>
+    /// The claim time as text of whole seconds since 1970, which holds past 2038 where the int key
+    /// clamps; the int key is still written (clamped) and read when this one is absent.
+    /// </summary>
+    public const string ClaimSecondsKey = "DailyRewardClaimSeconds";
+
+    /// <summary>The newest time the game has seen, in the same form: a clock turned back claims nothing new.</summary>
+    public const string NewestSeenSecondsKey = "DailyRewardNewestSeenSeconds";
+
     private static readonly UIViewTag[] s_viewsToSkip = [UIViewTag.DailyRewards];
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
@@ -31,7 +40,7 @@ public class DailyRewardsProcessor : Component
         this.eventSender = eventSender;
     }
 
-    private static int Day => Prefs.GetInt(DAILY_REWARD_DAY, 0);
+    private static int Day => SavedRanges.Int(DAILY_REWARD_DAY, 0, 0, int.MaxValue);
 
     // A cycle of no days would divide by zero; it counts as one.
     private int DaysInCycle => Math.Max(1, daysToLoop);
@@ -67,15 +76,52 @@ public class DailyRewardsProcessor : Component
     internal static bool IsClaimedOn(DateTime claimTime, DateTime now) =>
         claimTime.Year >= now.Year && claimTime.DayOfYear >= now.DayOfYear;
 
-    internal static DateTime ClaimTime => s_epoch.AddSeconds(Prefs.GetInt(DAILY_REWARD_CLAIM_TIMESTAMP, 0));
+    internal static DateTime ClaimTime => s_epoch.AddSeconds(ClaimSeconds);
+
+    /// <summary>Seconds from 1970 of the last claim: the long form when saved, else the old int key.</summary>
+    public static long ClaimSeconds
+    {
+        get => ReadSeconds(ClaimSecondsKey) ?? Prefs.GetInt(DAILY_REWARD_CLAIM_TIMESTAMP, 0);
+        set
+        {
+            Prefs.SetString(ClaimSecondsKey, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Prefs.SetInt(DAILY_REWARD_CLAIM_TIMESTAMP, (int)Math.Clamp(value, int.MinValue, int.MaxValue));
+        }
+    }
+
+    // Past year 9999 a DateTime cannot hold the time; no clock gets there.
+    private static readonly long s_maxSeconds = (long)(DateTime.MaxValue - s_epoch).TotalSeconds - 86_400;
+
+    private static long? ReadSeconds(string key)
+    {
+        if (!Prefs.HasKey(key)) return null;
+        var text = Prefs.GetString(key, "");
+        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+            && seconds >= 0 && seconds <= s_maxSeconds)
+            return seconds;
+        SavedRanges.MendText(key, text, "");
+        Prefs.DeleteKey(key);
+        return null;
+    }
 
     /// <summary>Whole seconds from 1970-01-01 00:00 local time to <paramref name="time"/>.</summary>
-    internal static int ToTimestamp(DateTime time) =>
-        (int)Math.Clamp(Math.Truncate((time - s_epoch).TotalSeconds), int.MinValue, int.MaxValue);
+    internal static long ToTimestamp(DateTime time) => (long)Math.Truncate((time - s_epoch).TotalSeconds);
+
+    /// <summary>
+    /// Now, or the newest time seen before (a claim included) when the clock has been turned back;
+    /// the newest is saved, so a claim is allowed once per calendar day of the newest time ever seen.
+    /// </summary>
+    private static DateTime NewestNow()
+    {
+        long now = Math.Clamp(ToTimestamp(DateLogger.Now()), 0, s_maxSeconds);
+        long newest = Math.Max(now, Math.Max(ReadSeconds(NewestSeenSecondsKey) ?? 0, ClaimSeconds));
+        Prefs.SetString(NewestSeenSecondsKey, newest.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return s_epoch.AddSeconds(newest);
+    }
 
     private void CheckIfDailyRewardClaimed()
     {
-        if (IsClaimedOn(ClaimTime, DateLogger.Now())) return;
+        if (IsClaimedOn(ClaimTime, NewestNow())) return;
         bDailyRewardClaimed = false;
         Log.Info("CheckIfDailyRewardClaimed: false");
     }
@@ -121,8 +167,8 @@ public class DailyRewardsProcessor : Component
     private void HandleRewardClaimed(IReward reward)
     {
         eventSender?.OnRewardClaimed(reward);
-        Prefs.SetInt(DAILY_REWARD_DAY, Day + 1);
-        Prefs.SetInt(DAILY_REWARD_CLAIM_TIMESTAMP, ToTimestamp(DateLogger.Now()));
+        SavedRanges.AddCapped(DAILY_REWARD_DAY, Day, 1);
+        ClaimSeconds = ToTimestamp(NewestNow());
         bDailyRewardClaimed = true;
     }
 

@@ -42,7 +42,7 @@ public class GiftBoxMediator : Component
     /// <summary>After a won level: the saved bar, the level the gift's video belongs to, then one step.</summary>
     public void OnLevelWon(int level)
     {
-        lastPercent = Prefs.GetInt(LastPercentKey, 0);
+        lastPercent = SavedRanges.Int(LastPercentKey, 0, 0, 100);
         actualLevel = level;
         DoProgressAnimation();
     }

@@ -25,7 +25,7 @@ public sealed class UpgradeRopesOffer : RWOfferBase
     {
         var gameplay = GameStatics.Gameplay;
         if (gameplay == null || gameplay.SwarmUnitsController == null) return;
-        gameplay.SwarmUnitsController.SetInitialSwarmUnitsTier(Prefs.GetInt(PrefsConstants.RopeTier, 0) + _config.number);
+        gameplay.SwarmUnitsController.SetInitialSwarmUnitsTier(CorvShared.VaskGame.BaseSwarmUnitsController.StoredBaseTier + _config.number);
     }
 
     protected override void RejectOffer_Impl() => Log.Info("UpgradeRopesOffer.RejectOffer");

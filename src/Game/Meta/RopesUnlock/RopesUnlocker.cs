@@ -172,15 +172,19 @@ public sealed class RopesUnlocker
         state = InRange(saved);
     }
 
-    /// <summary>A tier below 0 or a progress outside 0 to 1 (or not a number) would stall the bar for good.</summary>
+    /// <summary>
+    /// A tier outside 0 to the ropes' top tier or a progress outside 0 to 1 (or not a number) would
+    /// stall the bar for good.
+    /// </summary>
     private static RopesUnlockerState InRange(RopesUnlockerState saved)
     {
         var fixedState = saved;
         if (fixedState.unlockedTier < 0) fixedState.unlockedTier = 0;
+        else if (fixedState.unlockedTier > Rope.MaxTier) fixedState.unlockedTier = Rope.MaxTier;
         if (float.IsNaN(fixedState.progress) || fixedState.progress < 0f) fixedState.progress = 0f;
         else if (fixedState.progress > 1f) fixedState.progress = 1f;
         if (!fixedState.Equals(saved))
-            Log.Warning($"RopesUnlocker: the saved unlock state {Json.ToJson(saved)} is out of range; using {Json.ToJson(fixedState)}");
+            Log.Error($"RopesUnlocker: the saved unlock state {Json.ToJson(saved)} is out of range; using {Json.ToJson(fixedState)}");
         return fixedState;
     }
 

@@ -26,6 +26,8 @@ public class ShopDataManager
             Add(tab.arrowsData, arrowsDatas);
             Add(tab.enemiesData, enemiesDatas);
         }
+        MendSelection(ArrowSelectedKey, arrowsDatas, DefaultArrow);
+        MendSelection(CharSelectedKey, enemiesDatas, DefaultChar);
     }
 
     private void Add(ShopItemsData? data, Dictionary<string, ShopItem> byKind)
@@ -53,6 +55,14 @@ public class ShopDataManager
     {
         get => StoredCharSelection;
         set => Prefs.SetString(CharSelectedKey, value);
+    }
+
+    /// <summary>A saved selection this shop has no item of that kind for goes back to the default, saved in its place.</summary>
+    private static void MendSelection(string key, Dictionary<string, ShopItem> ofKind, string fallback)
+    {
+        if (!Prefs.HasKey(key) || ofKind.Count == 0 || !ofKind.ContainsKey(fallback)) return;
+        var selected = Prefs.GetString(key, fallback);
+        if (!ofKind.ContainsKey(selected)) SavedRanges.MendText(key, selected, fallback);
     }
 
     public ShopItem? ArrowSelectedData => GetShopItemByName(ArrowSelectedKeyname);

@@ -52,9 +52,7 @@ public class ShopItem
     /// <summary>Counts one more watched video toward an accumulating unlock and returns the new count.</summary>
     public int AddUnlockCount()
     {
-        int count = UnlockCount + 1;
-        Prefs.SetInt(UnlocksKey, count);
-        return count;
+        return SavedRanges.AddCapped(UnlocksKey, UnlockCount, 1);
     }
 
     public void SetUnlocked()

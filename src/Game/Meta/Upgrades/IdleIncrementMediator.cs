@@ -52,8 +52,14 @@ public class IdleIncrementMediator : Component
     private bool _subscribed;
     private bool _awaitingVideo;
 
-    public static int RopeLevel => Prefs.GetInt(PrefsConstants.RopeLevel, 1);
-    public static int IncomeLevel => Prefs.GetInt(PrefsConstants.IncomeLevel, 1);
+    /// <summary>
+    /// The highest upgrade level a save can hold: at the shipped prices a full wallet cannot buy
+    /// level 4,100, and the rope level is the swarm's starting count.
+    /// </summary>
+    public const int MaxSavedLevel = 5000;
+
+    public static int RopeLevel => SavedRanges.Int(PrefsConstants.RopeLevel, 1, 1, MaxSavedLevel);
+    public static int IncomeLevel => SavedRanges.Int(PrefsConstants.IncomeLevel, 1, 1, MaxSavedLevel);
 
     /// <summary>
     /// Price at <paramref name="level"/>: the base plus the increment times 0 + 1 + ... + (level - 1).

@@ -19,7 +19,7 @@ public partial class RopesUpgradeConfig
     /// </summary>
     public float GetPercentage(int tier, int numberOfRopes)
     {
-        if (tier + 1 >= upgradesAt.Length || tier < 0) return 0f;
+        if (tier < 0 || tier >= upgradesAt.Length - 1) return 0f; // tier + 1 would overflow at int.MaxValue
         return numberOfRopes / (float)(upgradesAt[tier + 1] - upgradesAt[tier]);
     }
 }

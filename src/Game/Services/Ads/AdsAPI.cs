@@ -116,7 +116,7 @@ public static class AdsAPI
 
     private static void HandleInterstitialShown()
     {
-        Prefs.SetInt(PrefsConstants.TotalInterstitials, Prefs.GetInt(PrefsConstants.TotalInterstitials, 0) + 1);
+        SavedRanges.AddCapped(PrefsConstants.TotalInterstitials, Prefs.GetInt(PrefsConstants.TotalInterstitials, 0), 1);
         _onInsterstitialClose?.Invoke();
     }
 

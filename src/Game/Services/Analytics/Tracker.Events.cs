@@ -32,7 +32,7 @@ public partial class Tracker
     {
         Send("rw_ad_completed", Source(source));
         AnalyticsService.LogEvent("watched_rewarded");
-        Prefs.SetInt(PrefsConstants.TotalRewardedVideos, Prefs.GetInt(PrefsConstants.TotalRewardedVideos, 0) + 1);
+        SavedRanges.AddCapped(PrefsConstants.TotalRewardedVideos, Prefs.GetInt(PrefsConstants.TotalRewardedVideos, 0), 1);
     }
 
     private static Params Source(RewardedVideoSource source) => Params.New().Set("source", source.ToString());

@@ -24,6 +24,9 @@ public class OptionsSlider : Component
     {
         CheckType();
         int volume = Prefs.GetInt(PrefsConstants.SFXVolume, DefaultVolume);
+        // -1 asks for the slider's own value; any other value outside a percent is the nearest one.
+        if (volume is < -1 or > 100)
+            volume = SavedRanges.Mend(PrefsConstants.SFXVolume, $"{volume} is outside [0, 100]", Math.Clamp(volume, 0, 100));
         if (volume == -1)
         {
             volume = Percent(SliderValue);

@@ -32,7 +32,7 @@ public class PurchaseAPI : Component, IStoreListener
     /// <summary>The store identifier of the no-ads product: a setting.</summary>
     public static string kProductNoAds => Purchasing.Settings.NoAdsProductId;
 
-    public static bool IsNoAdsPurchased => Prefs.GetInt(NoAdsKey, 0) == 1;
+    public static bool IsNoAdsPurchased => SavedRanges.OneOf(NoAdsKey, 0, [0, 1]) == 1;
 
     private static bool IsInitialized => m_StoreController is not null && m_StoreExtensionProvider is not null;
 

@@ -29,7 +29,7 @@ public class ApplicationQuitHandler : Component
     private void HandleQuitting()
     {
         WalletAPI.Instance.Flush();
-        if (_isLevelFinished) Prefs.SetInt(PrefsConstants.Level, Prefs.GetInt(PrefsConstants.Level, 1) + 1);
+        if (_isLevelFinished) SavedRanges.AddCapped(PrefsConstants.Level, Prefs.GetInt(PrefsConstants.Level, 1), 1);
         DateLogger.LogLastQuit();
         Prefs.SetInt(PrefsConstants.EventSessionStart, 1);
         Prefs.Save();

@@ -20,9 +20,10 @@ public class AccessEnemies : Singleton<AccessEnemies>
     /// <summary>The stored theme; a stored number that names no theme reads as the original one.</summary>
     public EnemyCategory GetTheSelectedByShopType()
     {
-        int stored = Prefs.GetInt(SelectedByShopKey, (int)EnemyCategory.Original);
-        return Enum.IsDefined((EnemyCategory)stored) ? (EnemyCategory)stored : EnemyCategory.Original;
+        return (EnemyCategory)SavedRanges.OneOf(SelectedByShopKey, (int)EnemyCategory.Original, s_categories);
     }
+
+    private static readonly int[] s_categories = Array.ConvertAll(Enum.GetValues<EnemyCategory>(), c => (int)c);
 
     public void SetTheSelectedByShopType(EnemyCategory type)
     {
