@@ -191,6 +191,8 @@ public partial class Gameplay : Component
     {
         OnLevelFailed(reason, arrowCount);
         OnLevelFailedStatic?.Invoke();
+        // A swarm that ran out at the boss got all the way down the road.
+        LosePopupRenderer?.ShowProgress(reason == LevelFailReason.missed_boss ? 1f : GatesNavigator.RunProgress);
         ShowRunEndPopup(() => LosePopupRenderer?.Render(() => OnRestartLevelRequested()));
     }
 

@@ -32,6 +32,7 @@ public class GatesNavigator : Component
     private LocalXConstraint? moverConstraint;
 
     private float lrPercentage;
+    private double _startPercent;
     private float maxFloat;
     private float roadExtentX;
     private float squeezeMaxX;
@@ -150,6 +151,7 @@ public class GatesNavigator : Component
 
         HapticAPI.Instance.Trigger();
         _isStarted = true;
+        if (arrowHolder != null) _startPercent = arrowHolder.Percent;
         GameStatics.Gameplay?.PlayerSpeedController?.StartMoving();
         _onGameStarted?.Invoke();
     }
@@ -163,6 +165,19 @@ public class GatesNavigator : Component
         if (maxFloat <= 0.5f || ArrowSpawner == null || ArrowSpawner.CurrentSwarmUnitsCount < 2) return;
         if (_arrowsView == null || !_arrowsView.IsCurrentlyScaling) Swarm?.SquizeByFactor(maxFloat);
         ArrowSpawner.UpdateSquezzeValue(maxFloat);
+    }
+
+    /// <summary>How far along the road to the finish line the swarm has come since the run started: 0 to 1.</summary>
+    public float RunProgress
+    {
+        get
+        {
+            if (_isLevelFinishPassed) return 1f;
+            if (!_isStarted || arrowHolder?.Spline is not { } track || FinishLine == null) return 0f;
+            double finish = track.Project(FinishLine.Transform.Position).Percent;
+            if (finish <= _startPercent) return 0f;
+            return (float)Math.Clamp((arrowHolder.Percent - _startPercent) / (finish - _startPercent), 0.0, 1.0);
+        }
     }
 
     /// <summary>1 on the centre line, falling to 0 at <paramref name="range"/> from it; 0 beyond.</summary>

@@ -102,6 +102,9 @@ public sealed class PlayerSessionTests
         var lose = run.LosePopupRenderer!;
         boot.RunUntil(() => OnScreen(lose) && lose.CanvasGroup.Alpha >= 1f, what: "the lose screen");
         Assert.False(OnScreen(run.WinPopupRenderer));
+        // Out at the first gates, far from the finish: not a near miss.
+        Assert.InRange(run.GatesNavigator.RunProgress, 0.01f, 1f / 3f);
+        Assert.Equal(LosePopupRenderer.EarlyLine, lose.Message!.Value);
 
         // The dimmed backdrop takes the tap, so a press beside the button starts nothing.
         finger.Tap(Middle);

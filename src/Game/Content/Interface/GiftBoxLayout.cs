@@ -117,7 +117,7 @@ public static class GiftBoxLayout
 
         var loseIt = Rect(panel, "LoseItButton", new Vector2(0, -600), new Vector2(520, 110));
         view.buttonLoseItCanvasGroup = loseIt.GameObject.AddComponent<CanvasGroup>();
-        var pill = Image(loseIt, "RoundedPanel", new Color(1f, 1f, 1f, 0.16f), takesTouches: true);
+        var pill = Image(loseIt, "RoundedPanel", Palette.QuietButton, takesTouches: true);
         view.buttonLoseIt = pill.GameObject.AddComponent<Button>();
         Label(loseIt, "LoseItText", Vector2.Zero, new Vector2(520, 110), "NO THANKS", 54f, Color.White);
 

@@ -79,4 +79,7 @@ public static class Palette
     public static readonly Color Gold = new(1f, 0.74f, 0.12f);
     public static readonly Color Green = new(0.25f, 0.8f, 0.35f);
     public static readonly Color GreenLip = new(0.08f, 0.5f, 0.16f);
+
+    /// <summary>The pill of a popup's quiet way out (NO, THANKS): opaque, so nothing under it reads through its words.</summary>
+    public static readonly Color QuietButton = new(0.3f, 0.25f, 0.5f);
 }

@@ -66,7 +66,7 @@ public static class NoAdsLayout
         view.PriceLabel = Label(buy.Transform, "Price", new Vector2(0, -50), new Vector2(740, 80), "", 56f, new Color(1f, 0.95f, 0.55f));
 
         var close = Rect(root, "CloseButton", new Vector2(0, -780), new Vector2(560, 110));
-        var pill = Image(close, "RoundedPanel", new Color(1f, 1f, 1f, 0.16f), takesTouches: true);
+        var pill = Image(close, "RoundedPanel", Palette.QuietButton, takesTouches: true);
         pill.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(view, v => v.HandleCloseTapped());
         Label(close, "Label", Vector2.Zero, new Vector2(560, 110), "NO, THANKS", 58f, Color.White);
         root.GameObject.SetActive(true);

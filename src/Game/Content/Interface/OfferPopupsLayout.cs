@@ -78,7 +78,7 @@ public static class OfferPopupsLayout
         RunHudLayout.VideoLoadingIcon(claim.Transform);
 
         var reject = Rect(root, "RejectButton", new Vector2(0, -780), new Vector2(560, 110));
-        var pill = Image(reject, "RoundedPanel", new Color(1f, 1f, 1f, 0.16f), takesTouches: true);
+        var pill = Image(reject, "RoundedPanel", Palette.QuietButton, takesTouches: true);
         pill.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(popup, p => p.OnRejectButtonClicked());
         Label(reject, "RejectLabel", Vector2.Zero, new Vector2(560, 110), "NO, THANKS", 58f, Color.White);
 

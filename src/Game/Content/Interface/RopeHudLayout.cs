@@ -29,6 +29,8 @@ public static class RopeHudLayout
         var canvas = new GameObject("RopeHud Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasSortingOrder;
         var root = Stretch(canvas.Transform, "RopeHud");
+        // Faded with the main menu while the shop covers the screen.
+        root.GameObject.AddComponent<CanvasGroup>();
 
         float width = TierCount * SegmentWidth + (TierCount - 1) * SegmentGap;
         var bar = Rect(root, "RopeProgression", new Vector2(0.5f, 1f), new Vector2(0, -218), new Vector2(width + 40f, 86));

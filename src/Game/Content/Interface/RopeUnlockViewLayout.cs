@@ -20,7 +20,9 @@ public static class RopeUnlockViewLayout
 
     private static readonly Color s_panel = Palette.PopupPanel;
     private static readonly Color s_panelLip = Palette.PopupPanelLip;
-    private static readonly Color s_track = new(0.1f, 0.06f, 0.26f);
+    // The percent reads dark on both the light track and the gold fill.
+    private static readonly Color s_track = new(0.66f, 0.62f, 0.84f);
+    internal static readonly Color BarText = new(0.1f, 0.06f, 0.26f);
     private static readonly Color s_fill = Palette.Gold;
     private static readonly Color s_green = new(0.2f, 0.78f, 0.3f);
     private static readonly Color s_greenLip = Palette.GreenLip;
@@ -70,7 +72,7 @@ public static class RopeUnlockViewLayout
 
         var reject = Rect(root, "RejectButton", new Vector2(0, -640), new Vector2(520, 110));
         view.rejectButtonCanvasGroup = reject.GameObject.AddComponent<CanvasGroup>();
-        var pill = Image(reject, "RoundedPanel", new Color(1f, 1f, 1f, 0.16f), takesTouches: true);
+        var pill = Image(reject, "RoundedPanel", Palette.QuietButton, takesTouches: true);
         view.rejectButton = pill.GameObject.AddComponent<Button>();
         view.rejectButton.OnClick.AddPersistentListener(view, v => v.OnRejectButtonClicked());
         Label(reject, "RejectText", Vector2.Zero, new Vector2(520, 110), "NO THANKS", 54f, Color.White);
@@ -93,7 +95,7 @@ public static class RopeUnlockViewLayout
         fill.FillOrigin = FillOrigin.Left;
         bar.holder = holder.GameObject;
         bar.imgProgress = fill;
-        bar.txtProgress = Label(holder, "Percent", Vector2.Zero, new Vector2(740, 80), "0%", 56f, Color.White);
+        bar.txtProgress = Label(holder, "Percent", Vector2.Zero, new Vector2(740, 80), "0%", 56f, BarText);
         bar.fillDelay = 0.6f;
         bar.fillEase = Ease.OutQuad;
         return bar;

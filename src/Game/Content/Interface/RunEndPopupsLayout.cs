@@ -100,7 +100,7 @@ public static class RunEndPopupsLayout
 
         var reject = Rect(contents, "RejectButton", new Vector2(0, -820), new Vector2(560, 110));
         win.RejectButtonCanvasGroup = reject.GameObject.AddComponent<CanvasGroup>();
-        var pill = Image(reject, "RoundedPanel", new Color(1f, 1f, 1f, 0.16f), takesTouches: true);
+        var pill = Image(reject, "RoundedPanel", Palette.QuietButton, takesTouches: true);
         var rejectButton = pill.GameObject.AddComponent<Button>();
         rejectButton.OnClick.AddPersistentListener(win, w => w.HandleRejectTapped());
         win.RejectAmount = Label(reject, "RejectAmount", Vector2.Zero, new Vector2(560, 110), "NEXT", 58f, Color.White);
@@ -213,7 +213,7 @@ public static class RunEndPopupsLayout
         var panel = Panel(root, "Panel", Vector2.Zero, new Vector2(860, 640), s_panel, 1.6f).Transform;
         Image(Rect(panel, "Icon Ring", new Vector2(0, 110), new Vector2(300, 300)), "Circle", new Color(0.95f, 0.27f, 0.32f));
         Image(Rect(panel, "Icon", new Vector2(0, 110), new Vector2(170, 170)), "Cross", Color.White);
-        Label(panel, "Message", new Vector2(0, -170), new Vector2(800, 160), "So close!\nGive it another go.", 56f, new Color(0.85f, 0.82f, 1f));
+        lose.Message = Label(panel, "Message", new Vector2(0, -170), new Vector2(800, 160), LosePopupRenderer.CloseLine, 56f, new Color(0.85f, 0.82f, 1f));
 
         var close = Button(root, "RetryButton", new Vector2(0, -540), new Vector2(700, 210), new Color(1f, 0.58f, 0.12f), new Color(0.72f, 0.33f, 0.04f));
         close.OnClick.AddPersistentListener(lose, l => l.Hide());

@@ -54,9 +54,10 @@ public static class RunHudLayout
 
     private static void IncomeBadge(Transform canvas)
     {
-        var holder = Rect(canvas, "IncomeMultiplier", new Vector2(1f, 1f), new Vector2(-165, -205), new Vector2(230, 70));
+        // Under the coins, between the rope tier bar's row and the shop button.
+        var holder = Rect(canvas, "IncomeMultiplier", new Vector2(1f, 1f), new Vector2(-165, -296), new Vector2(230, 64));
         var badge = holder.GameObject.AddComponent<AnimatedIncomeMultiplier>();
-        var pill = Image(Rect(holder, "Badge", Vector2.Zero, new Vector2(230, 70)), "RoundedPanel", s_badge);
+        var pill = Image(Rect(holder, "Badge", Vector2.Zero, new Vector2(230, 64)), "RoundedPanel", s_badge);
         pill.PixelsPerUnitMultiplier = 1.2f;
         Image(Rect(pill.Transform, "Coin", new Vector2(-75, 0), new Vector2(54, 54)), "Coin", Color.White);
         badge.MultiplierLabel = Label(pill.Transform, "Label", new Vector2(25, 0), new Vector2(150, 64), "x2", 44f, Color.White);

@@ -7,6 +7,7 @@ public class AdTimeObjectDeactivator : Component
     public GameObject? target;
 
     private IAdMediation? _sdk;
+    private bool _hidByAd;
 
     protected override void Awake()
     {
@@ -26,13 +27,18 @@ public class AdTimeObjectDeactivator : Component
         _sdk.RewardedVideoClosed -= Show;
     }
 
+    // Only what the ad itself hid comes back: a target hidden by a screen under the ad (the shop) stays hidden.
     private void Hide()
     {
-        if (target != null) target.SetActive(false);
+        if (target == null || !target.ActiveSelf) return;
+        _hidByAd = true;
+        target.SetActive(false);
     }
 
     private void Show()
     {
-        if (target != null) target.SetActive(true);
+        if (target == null || !_hidByAd) return;
+        _hidByAd = false;
+        target.SetActive(true);
     }
 }

@@ -13,7 +13,7 @@ public class OptionsController : Component
     public const string OpenState = "SettingsOpen";
     public const string CloseState = "SettingsClose";
     /// <summary>How far (anchored x) the options button moves left once the run starts, and how long it takes.</summary>
-    public const float ButtonSlide = 230f;
+    public const float ButtonSlide = 320f;
     public const float ButtonSlideSeconds = 0.6f;
     public const float CloseSeconds = 0.25f;
     public const string BuyNoAdsText = "REMOVE ADS";

@@ -1,6 +1,6 @@
 using Swarmline.Engine;
 
-/// <summary>Hides the main menu while the shop or the gift box covers it.</summary>
+/// <summary>Hides the main menu, and the rope level's HUD, while the shop or the gift box covers it.</summary>
 public class MainMenuHider : Component
 {
     public const float HideAllDuration = 0.05f;
@@ -40,31 +40,40 @@ public class MainMenuHider : Component
     public void HideCommon(float duration)
     {
         FetchExtras();
-        foreach (var group in ElementsToHide!)
-        {
-            if (group == null || !group.GameObject.ActiveInHierarchy) continue;
-            group.BlocksRaycasts = false;
-            group.Interactable = false;
-            group.TweenFade(0f, duration);
-        }
+        foreach (var group in ElementsToHide!) Hide(group, duration);
+        Hide(LevelHud(), duration);
         IsHidden = true;
     }
 
     public void ShowCommon(float duration)
     {
         FetchExtras();
-        foreach (var group in ElementsToHide!)
-        {
-            if (group == null || !group.GameObject.ActiveInHierarchy) continue;
-            var shown = group;
-            group.TweenFade(1f, duration).OnComplete(() =>
-            {
-                shown.BlocksRaycasts = true;
-                shown.Interactable = true;
-            });
-        }
+        foreach (var group in ElementsToHide!) Show(group, duration);
+        Show(LevelHud(), duration);
         IsHidden = false;
     }
+
+    private static void Hide(CanvasGroup? group, float duration)
+    {
+        if (group == null || !group.GameObject.ActiveInHierarchy) return;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        group.TweenFade(0f, duration);
+    }
+
+    private static void Show(CanvasGroup? group, float duration)
+    {
+        if (group == null || !group.GameObject.ActiveInHierarchy) return;
+        group.TweenFade(1f, duration).OnComplete(() =>
+        {
+            group.BlocksRaycasts = true;
+            group.Interactable = true;
+        });
+    }
+
+    // The rope HUD comes with each rope level's scene, so it is looked up whenever the menu hides or shows.
+    private static CanvasGroup? LevelHud() =>
+        FindObjectOfType<Tallowin.Gameplay.View.RopeProgressionView>(includeInactive: true)?.Transform.Parent?.GetComponent<CanvasGroup>();
 
     public void HideCoinCounter() => SetActive(coinCounter, false);
     public void ShowCoinCounter() => SetActive(coinCounter, true);
