@@ -121,7 +121,11 @@ public partial class Gameplay : Component
 
         int bonusPrompt = Prefs.GetInt(PrefsConstants.BonusLevelPrompt, 0);
         int level = Prefs.GetInt(PrefsConstants.Level, 1);
-        if (bonusPrompt == 1) bonusLevelsProcessor?.CheckForBonusLevel(level);
+        if (bonusPrompt == 1)
+        {
+            if (DailyRewards.DailyRewardsProcessor.IsPopupShown) StartCoroutine(CheckForBonusLevelAfterDailyRewards(level));
+            else bonusLevelsProcessor?.CheckForBonusLevel(level);
+        }
         else if (!NoAdsOfferProcessor.ShouldOffer) CheckOffersWhenVideoReady(level);
         bonusLevelsProcessor?.SetupScene(metadata.levelType);
     }
@@ -132,14 +136,22 @@ public partial class Gameplay : Component
     /// </summary>
     private void CheckOffersWhenVideoReady(int level)
     {
-        if (RWOfferBase.IsRewardedVideoReady) rwOffersManager.CheckOffers(level);
+        if (RWOfferBase.IsRewardedVideoReady && !DailyRewards.DailyRewardsProcessor.IsPopupShown) rwOffersManager.CheckOffers(level);
         else StartCoroutine(CheckOffersOnceVideoReady(level));
     }
 
+    // One popup at a time: the day's reward of a start comes first, the level's offer after it.
     private IEnumerator CheckOffersOnceVideoReady(int level)
     {
-        yield return new WaitUntil(() => RWOfferBase.IsRewardedVideoReady || GatesNavigator.IsStarted);
+        yield return new WaitUntil(() => (RWOfferBase.IsRewardedVideoReady && !DailyRewards.DailyRewardsProcessor.IsPopupShown) || GatesNavigator.IsStarted);
         if (!GatesNavigator.IsStarted && !UI.BlockLevelStart) rwOffersManager.CheckOffers(level);
+    }
+
+    // Left pending when the run starts first, to be offered at the next level's start.
+    private IEnumerator CheckForBonusLevelAfterDailyRewards(int level)
+    {
+        yield return new WaitUntil(() => !DailyRewards.DailyRewardsProcessor.IsPopupShown || GatesNavigator.IsStarted);
+        if (!GatesNavigator.IsStarted) bonusLevelsProcessor?.CheckForBonusLevel(level);
     }
 
     private IEnumerator RaiseLevelLoadedAtEndOfFrame()

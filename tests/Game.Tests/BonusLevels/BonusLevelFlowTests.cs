@@ -129,4 +129,28 @@ public sealed class BonusLevelFlowTests
         var counts = s.SteerThroughGates(60 * 20);
         Assert.True(counts.Count >= 3, $"the gates changed the count: {string.Join(", ", counts)}");
     }
+
+    // A finger landing twice on NO, THANKS, a frame apart or a second and a half apart, then the run
+    // started at once: the steering answers either way, so the gates of the level work.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(90)]
+    public void ADoubleTapOnTheRefusalLeavesTheNextRunSteerableHoweverFastItCame(int framesBetween)
+    {
+        using var s = new BonusSession(level: 5, prompt: true, record: ShippedRecord);
+        s.Boot.RunUntil(() => s.OfferShown, maxFrames: 600, what: "the bonus-level offer");
+        var regular = BonusSession.Run;
+
+        s.Tap("SkipButton");
+        s.Boot.Tick(framesBetween);
+        s.Tap("SkipButton");
+        var counts = s.SteerThroughGates(60 * 15);
+
+        Assert.Same(regular, BonusSession.Run);
+        Assert.Equal((0, 0), (BonusSession.Prompt, BonusSession.Played));
+        Assert.True(counts.Count >= 4 && counts.Max() >= 20, $"the gates changed the count: {string.Join(", ", counts)}");
+    }
+
+    private static string ShippedRecord => System.Text.Json.Nodes.JsonNode.Parse(
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "BonusLevelsConfig.json")))!["config"]!.ToJsonString();
 }

@@ -122,3 +122,39 @@ public sealed class ShippedDailyRewardsTests : IDisposable
         Quit(boot);
     }
 }
+
+/// <summary>A start that has both the day's reward and a level-start popup due: one shows at a time, the day's reward first.</summary>
+public sealed class DailyRewardsFirstTests
+{
+    private static bool DailyUp => EngineObject.FindObjectOfType<DailyRewardsPopupView>(includeInactive: true) is { } p && p.GameObject.ActiveInHierarchy;
+
+    private static bool OfferUp => EngineObject.FindObjectsOfType<Tallowin.RWOffer.BaseRWOfferPopupView>().Any(p => p.GameObject.ActiveInHierarchy);
+
+    private static bool BonusUp => EngineObject.FindObjectOfType<Scripts.Gameplay.BonusLevel.BonusLevelPopupView>() is { } p && p.GameObject.ActiveInHierarchy;
+
+    [Theory]
+    [InlineData(3, false)] // the level-start offer of level 3
+    [InlineData(5, true)]  // the bonus-level prompt before level 5
+    public void TheDaysRewardComesFirstAndTheLevelsPopupFollowsItsClaim(int level, bool bonusPrompt)
+    {
+        Func<bool> levelPopupUp = bonusPrompt ? () => BonusUp : () => OfferUp;
+        using var boot = new BootHarness(store =>
+        {
+            store.Set(PrefsConstants.Level, PrefValue.Of(level));
+            store.Set(PrefsConstants.BonusLevelPrompt, PrefValue.Of(bonusPrompt ? 1 : 0));
+        }, dailyRewards: true);
+        boot.RunUntil(() => DailyUp, maxFrames: 600, what: "the daily popup");
+        boot.RunUntil(() => AdsAPI.IsRewardedAvailable, maxFrames: 600, what: "a rewarded video ready");
+        for (int frame = 0; frame < 90; frame++)
+        {
+            boot.Tick();
+            Assert.False(levelPopupUp(), "the level's popup shows over the day's reward");
+        }
+
+        var popup = EngineObject.FindObjectOfType<DailyRewardsPopupView>()!;
+        new HostFinger(boot).Tap((RectTransform)popup.GetComponentsInChildren<Button>().Single().Transform);
+        boot.RunUntil(levelPopupUp, maxFrames: 120, what: "the level's popup after the claim");
+        boot.RunUntil(() => !DailyUp, maxFrames: 60, what: "the daily popup gone");
+        Assert.True(levelPopupUp());
+    }
+}

@@ -42,6 +42,9 @@ public class DailyRewardsProcessor : Component
 
     private static int Day => SavedRanges.Int(DAILY_REWARD_DAY, 0, 0, int.MaxValue);
 
+    /// <summary>Whether today's popup is up: the level-start popups wait for it, so one shows at a time.</summary>
+    public static bool IsPopupShown => World.Current.GetService<DailyRewardsSession>().PopupShown;
+
     // A cycle of no days would divide by zero; it counts as one.
     private int DaysInCycle => Math.Max(1, daysToLoop);
 
@@ -138,6 +141,7 @@ public class DailyRewardsProcessor : Component
             if (reward is not null) dailyRewardsPopup.SpawnRewardDayPanel(reward, i, HandlePanelSpawned);
         }
         dailyRewardsPopup.Show();
+        World.Current.GetService<DailyRewardsSession>().PopupShown = true;
         UIFadeController.FadeOut(s_viewsToSkip);
     }
 
@@ -161,6 +165,7 @@ public class DailyRewardsProcessor : Component
         var reward = rewardsCreator?.CreateReward(RemoteConfigAPI.DAILY_REWARDS_CONFIG.GetReward(day % days, day / days));
         reward?.ClaimReward(HandleRewardClaimed);
         dailyRewardsPopup.Hide();
+        World.Current.GetService<DailyRewardsSession>().PopupShown = false;
         UIFadeController.FadeIn(s_viewsToSkip);
     }
 
@@ -179,4 +184,5 @@ public class DailyRewardsProcessor : Component
 internal sealed class DailyRewardsSession
 {
     public bool Checked;
+    public bool PopupShown;
 }
