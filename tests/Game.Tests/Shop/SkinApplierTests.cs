@@ -2,6 +2,7 @@ using System.Numerics;
 using CorvShared.VaskGame;
 using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Gameplay.CommonGameplayElements;
+using Scripts.Gameplay.Enemy_Systems;
 using Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System;
 using Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations;
 using Scripts.Utils;
@@ -120,6 +121,58 @@ public sealed class SkinApplierTests
         // An index outside the list chooses no mesh.
         container.skinIndex = 99;
         Assert.Null(container.GetSkin());
+    }
+
+    [Fact]
+    public void TheSavedSkinAtLevelStartDressesTheEndGiantsStuckArrowsASecondLater()
+    {
+        using var boot = new BootHarness(saved: s => s.Set("ArrowSelected", PrefValue.Of("Arrow_Frost")));
+        boot.RunUntilBuilt("001");
+        boot.Tick(2);
+        var changer = EngineObject.FindObjectOfType<ArrowsModelChanger>()!;
+        var template = changer.EnemyArrowTemplate!;
+        Assert.False(template.ActiveSelf);
+        Assert.Equal("Arrow_Frost", template.GetComponentInChildren<MeshFilter>(true)!.SharedMesh!.Name);
+
+        var giant = EngineObject.FindObjectOfType<MegaEnemy>(true)!;
+        Assert.All(giant.hitArrows, f => Assert.Equal("Arrow", f!.SharedMesh!.Name));
+        boot.Tick(70);
+        Assert.All(giant.hitArrows, f => Assert.Equal("Arrow_Frost", f!.SharedMesh!.Name));
+    }
+
+    [Fact]
+    public void AnAppliedSkinIsWhatSticksInTheLevelsEnemies()
+    {
+        using var world = new World();
+        Prefs.UseInMemory();
+        var loader = BareLevelBuilder();
+        loader.LoadLevelEditorTest(
+            "{\"SerializationVersion\": 3, \"splineData\": {\"splineMeshWidth\": {\"x\": 2, \"y\": 1, \"z\": 1}, \"splineClipRange\": 1, \"type\": 3, \"splinePoints\": [" +
+            "{\"position\": {\"x\": 0, \"y\": 0, \"z\": 0}}, {\"position\": {\"x\": 0, \"y\": 0, \"z\": 100}}]}," +
+            " \"baseEnemyProfile\": [{\"worldPosition\": {\"x\": 0, \"y\": 0, \"z\": 40}}, {\"worldPosition\": {\"x\": 1, \"y\": 0, \"z\": 60}}]}");
+        ArrowFormationTemplate.Register();
+        var changer = EngineObject.Instantiate(Resources.Load<GameObject>(ArrowFormationTemplate.Resource)!).GetComponent<ArrowsModelChanger>()!;
+        world.Tick(0.02f);
+        var health = loader.AllEnemies.Select(e => e.GetComponent<EnemyHealth>()!).ToArray();
+        // Before any skin the enemies stick the plain arrow.
+        Assert.All(health, h => Assert.Equal("Stuck Arrow", h.arrowToSpawn!.Name));
+
+        changer.ChangeArrowsModel("Arrow_Frost", false);
+        Assert.All(health, h => Assert.Same(changer.EnemyArrowTemplate, h.arrowToSpawn));
+
+        health[0].DieWithArrows(3);
+        var stuck = health[0].ChestPoint!.Transform;
+        Assert.Equal(3, stuck.ChildCount);
+        for (int i = 0; i < 3; i++)
+        {
+            var arrow = stuck.GetChild(i).GameObject;
+            Assert.True(arrow.ActiveInHierarchy);
+            var model = arrow.GetComponentInChildren<MeshFilter>()!;
+            Assert.Equal("Arrow_Frost", model.SharedMesh!.Name);
+            // Head first up the track, into the enemy that faces the swarm.
+            Assert.True(Vector3.Transform(Vector3.UnitZ, model.Transform.Rotation).Z > 0.99f);
+        }
+        Assert.True(health[0].IsDead);
     }
 
     [Theory]

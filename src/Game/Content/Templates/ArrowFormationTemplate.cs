@@ -101,6 +101,7 @@ public static class ArrowFormationTemplate
         var skins = root.AddComponent<ArrowsModelChanger>();
         skins.swarm = swarm;
         skins.arrows = [.. Skins.ArrowSkins.Models];
+        skins.templateArrowEnemies = StuckArrowTemplate.Template;
         view.Swarm = swarm;
         view.ArrowCountView = countView;
         view.PuffEffect = puff;

@@ -89,6 +89,7 @@ public static class EnemyTemplates
         var health = root.AddComponent<EnemyHealth>();
         health.enemyType = type;
         health.chestPoint = chest;
+        health.arrowToSpawn = StuckArrowTemplate.Template;
 
         var enemy = root.AddComponent<Enemy>();
         enemy.bLevelEndEnemy = levelEnd;

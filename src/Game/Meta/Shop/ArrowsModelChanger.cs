@@ -75,7 +75,14 @@ public class ArrowsModelChanger : Component
         var renderer = template.GetComponentInChildren<MeshRenderer>(true);
         var material = source.GetComponent<MeshRenderer>()?.SharedMaterial;
         if (renderer != null && material != null) renderer.SharedMaterial = material;
+        // It only serves to be copied: each stuck arrow is switched on as it is made.
+        template.SetActive(false);
+        foreach (var health in FindObjectsOfType<EnemyHealth>()) health.ChangeTemplateArrowToSpawn(template);
+        EnemyArrowTemplate = template;
     }
+
+    /// <summary>The stuck-arrow template built for the last skin applied, or null before any.</summary>
+    public GameObject? EnemyArrowTemplate { get; private set; }
 
     private static IEnumerator UpdateGiantArrows(Mesh mesh)
     {

@@ -52,7 +52,6 @@ public static class LevelEndTemplates
     private static readonly Material SignCloth = Lit("Sign Cloth", Color.Hex("#FF3D6E"), new Color(0.25f, 0.03f, 0.08f));
     private static readonly Material GiantSkin = Lit("Giant Skin", Color.Hex("#7B4FD6"), new Color(0.08f, 0.03f, 0.16f));
     private static readonly Material GiantBelt = Lit("Giant Belt", Color.Hex("#2B1F4A"));
-    private static readonly Material StuckArrow = Lit("Stuck Arrow", Color.Hex("#FFD452"), new Color(0.16f, 0.1f, 0.02f));
     private static readonly Material FinishStripe = Lit("Level End Finish", Color.White, new Color(0.3f, 0.3f, 0.3f));
 
     private static readonly object s_lock = new();
@@ -214,10 +213,11 @@ public static class LevelEndTemplates
         var filters = new List<MeshFilter?>();
         for (int i = 0; i < 7; i++)
         {
+            // The swarm's own arrows, heads buried in the giant's front and fletching towards the track.
             float a = i * 0.9f;
-            var arrow = Shape(stuck, $"Arrow {i}", PrimitiveMeshes.Cylinder, StuckArrow,
-                new Vector3(MathF.Sin(a) * 0.7f, 2.6f + MathF.Cos(a * 1.3f) * 0.6f, -0.9f), new Vector3(0.07f, 0.35f, 0.07f));
-            arrow.Transform.EulerAngles = new Vector3(80f + i * 3f, 0f, i * 7f - 20f);
+            var arrow = Shape(stuck, $"Arrow {i}", StuckArrowTemplate.Mesh, StuckArrowTemplate.Material,
+                new Vector3(MathF.Sin(a) * 0.7f, 2.6f + MathF.Cos(a * 1.3f) * 0.6f, -1.0f), new Vector3(1.6f));
+            arrow.Transform.EulerAngles = new Vector3(i * 3f - 10f, i * 7f - 20f, 0f);
             filters.Add(arrow.GetComponent<MeshFilter>());
         }
         stuck.SetActive(false);
