@@ -200,6 +200,29 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void APerkedSkinSaysItsPerkInTheShopAndTheNextLevelStartsWithItsExtraArrows()
+    {
+        Prefs.SetInt("Arrow_Ocean", 1);
+        int unitsAtStart = Run!.SwarmUnitsController.CurrentSwarmUnitsCount;
+        var perkText = Mediator.mainView!.perkDescriptionText!;
+        OpenShop();
+        Assert.False(perkText.GameObject.ActiveInHierarchy, "the plain arrow has no perk");
+        TapItem("Arrow_Ocean");
+        Assert.True(perkText.GameObject.ActiveInHierarchy);
+        Assert.Equal("+2 extra arrows", perkText.Value);
+        TapItem("Arrow");
+        Assert.False(perkText.GameObject.ActiveInHierarchy);
+        TapItem("Arrow_Ocean");
+        CloseShop();
+
+        var before = Run;
+        EngineObject.FindObjectOfType<LevelLoader>()!.RestartLevel();
+        _boot.RunUntil(() => before!.IsDestroyed && Run is { GatesNavigator.CanStartGame: true }, maxFrames: 600, what: "the level again");
+        _boot.Tick(5);
+        Assert.Equal(unitsAtStart + 2, Run!.SwarmUnitsController.CurrentSwarmUnitsCount);
+    }
+
+    [Fact]
     public void ASwipeOfMoreThan150PixelsTurnsThePageAndTheEndsStayPut()
     {
         OpenShop();
