@@ -41,6 +41,18 @@ public sealed class SimulatedAdsSettings
     public float InterstitialSeconds = 3f;
 
     public SimulatedAdsSettings Clone() => (SimulatedAdsSettings)MemberwiseClone();
+
+    /// <summary>Every delay within <see cref="SettingsCheck.MaxSeconds"/> and a defined outcome; others take their defaults.</summary>
+    internal void InRange(SettingsCheck check)
+    {
+        var d = new SimulatedAdsSettings();
+        RewardedOutcome = check.Defined("Simulation.RewardedOutcome", RewardedOutcome, d.RewardedOutcome);
+        StartupDelay = check.Seconds("Simulation.StartupDelay", StartupDelay, d.StartupDelay);
+        LoadDelay = check.Seconds("Simulation.LoadDelay", LoadDelay, d.LoadDelay);
+        OpenDelay = check.Seconds("Simulation.OpenDelay", OpenDelay, d.OpenDelay);
+        RewardedSeconds = check.Seconds("Simulation.RewardedSeconds", RewardedSeconds, d.RewardedSeconds);
+        InterstitialSeconds = check.Seconds("Simulation.InterstitialSeconds", InterstitialSeconds, d.InterstitialSeconds);
+    }
 }
 
 /// <summary>
@@ -79,18 +91,22 @@ public sealed class AdsSettings
             settings.AppKey = DefaultAppKey;
         }
         settings.Simulation ??= new SimulatedAdsSettings();
+        settings.Simulation.InRange(new SettingsCheck("Ads", path));
         options?.ApplyTo(settings.Simulation);
         return settings;
     }
 
-    /// <summary>The reload waits as whole seconds; entries that are not integers are left out.</summary>
+    /// <summary>The longest reload wait; a longer one would leave the game without ads for the session.</summary>
+    public const int MaxRetryPeriodSeconds = 3600;
+
+    /// <summary>The reload waits as whole seconds; entries that are not integers in [0, <see cref="MaxRetryPeriodSeconds"/>] are left out.</summary>
     public int[] RetryPeriodsSeconds()
     {
         var periods = new List<int>(retry_periods?.Count ?? 0);
         if (retry_periods is not null)
             foreach (var text in retry_periods)
             {
-                if (int.TryParse(text, out var seconds) && seconds >= 0) periods.Add(seconds);
+                if (int.TryParse(text, out var seconds) && seconds >= 0 && seconds <= MaxRetryPeriodSeconds) periods.Add(seconds);
                 else Log.Warning($"Ads: retry period \"{text}\" is not a whole number of seconds; left out");
             }
         return periods.Count > 0 ? periods.ToArray() : [2, 4, 8, 16];

@@ -33,6 +33,19 @@ public sealed class SimulatedStoreSettings
     public float InitializeDelay = 0.5f;
     public float AnswerDelay = 0.5f;
 
+    /// <summary>The highest price the stand-in store asks; a store price above it is a typo.</summary>
+    public const decimal MaxPrice = 1000m;
+
+    /// <summary>Delays within <see cref="SettingsCheck.MaxSeconds"/>, a price in [0, <see cref="MaxPrice"/>] and a defined answer; others take their defaults.</summary>
+    internal void InRange(SettingsCheck check)
+    {
+        var d = new SimulatedStoreSettings();
+        Answer = check.Defined("Simulation.Answer", Answer, d.Answer);
+        Price = check.Amount("Simulation.Price", Price, MaxPrice, d.Price);
+        InitializeDelay = check.Seconds("Simulation.InitializeDelay", InitializeDelay, d.InitializeDelay);
+        AnswerDelay = check.Seconds("Simulation.AnswerDelay", AnswerDelay, d.AnswerDelay);
+    }
+
     public SimulatedStoreSettings Clone()
     {
         var copy = (SimulatedStoreSettings)MemberwiseClone();
@@ -56,7 +69,8 @@ public sealed class PurchaseSettings
 
     public static PurchaseSettings Load(string dataFolder)
     {
-        var settings = SettingsFile.Read<PurchaseSettings>(Path.Combine(dataFolder, FileName), "Purchases", warnWhenMissing: false);
+        var path = Path.Combine(dataFolder, FileName);
+        var settings = SettingsFile.Read<PurchaseSettings>(path, "Purchases", warnWhenMissing: false);
         if (string.IsNullOrWhiteSpace(settings.NoAdsProductId))
         {
             Log.Warning("Purchases: the no-ads product id setting is empty; using the default");
@@ -64,6 +78,7 @@ public sealed class PurchaseSettings
         }
         settings.Simulation ??= new SimulatedStoreSettings();
         settings.Simulation.Owned ??= new List<string>();
+        settings.Simulation.InRange(new SettingsCheck("Purchases", path));
         return settings;
     }
 }

@@ -69,6 +69,51 @@ public sealed class AdsSettingsTests : IDisposable
         Assert.False(_log.Contains("secret-in-a-broken-file"));
     }
 
+    public static TheoryData<string, string, string, object> OutOfRangeSettings => new()
+    {
+        // file, its Simulation record, the field named, the value the game then uses
+        { AdsSettings.FileName, "{\"OpenDelay\":\"NaN\"}", "Simulation.OpenDelay", 0.3f },
+        { AdsSettings.FileName, "{\"LoadDelay\":\"Infinity\"}", "Simulation.LoadDelay", 1f },
+        { AdsSettings.FileName, "{\"StartupDelay\":-2}", "Simulation.StartupDelay", 1f },
+        { AdsSettings.FileName, "{\"RewardedSeconds\":1e30}", "Simulation.RewardedSeconds", 5f },
+        { AdsSettings.FileName, "{\"InterstitialSeconds\":120}", "Simulation.InterstitialSeconds", 3f },
+        { AdsSettings.FileName, "{\"RewardedOutcome\":7}", "Simulation.RewardedOutcome", AdOutcome.Finished },
+        { Sdk.Purchasing.PurchaseSettings.FileName, "{\"AnswerDelay\":\"NaN\"}", "Simulation.AnswerDelay", 0.5f },
+        { Sdk.Purchasing.PurchaseSettings.FileName, "{\"InitializeDelay\":-1}", "Simulation.InitializeDelay", 0.5f },
+        { Sdk.Purchasing.PurchaseSettings.FileName, "{\"Price\":-3}", "Simulation.Price", 2.99m },
+        { Sdk.Purchasing.PurchaseSettings.FileName, "{\"Price\":1e20}", "Simulation.Price", 2.99m },
+        { Sdk.Purchasing.PurchaseSettings.FileName, "{\"Answer\":-4}", "Simulation.Answer", Sdk.Purchasing.PurchaseAnswer.Ask },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeSettings))]
+    public void ASettingOutsideWhatItsFieldCanMeanTakesItsDefaultWithOneErrorNamingFileAndField(string file, string simulation, string field, object expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, file), $"{{\"Simulation\":{simulation}}}");
+
+        object actual = file == AdsSettings.FileName
+            ? Read(AdsSettings.Load(_folder, null, NoEnvironment).Simulation, field)
+            : Read(Sdk.Purchasing.PurchaseSettings.Load(_folder).Simulation, field);
+
+        Assert.Equal(expected, actual);
+        var error = Assert.Single(_log.Lines(LogLevel.Error));
+        Assert.Contains(file, error);
+        Assert.Contains($"\"{field}\"", error);
+    }
+
+    private static object Read(object simulation, string field) =>
+        simulation.GetType().GetField(field["Simulation.".Length..])!.GetValue(simulation)!;
+
+    [Fact]
+    public void ASettingsFilePastItsCapIsRefusedUnreadWithOneLine()
+    {
+        WriteFile("{\"AppKey\":\"" + new string('k', (int)SettingsFileCap) + "\"}");
+        Assert.Equal("a3e0b7f42", AdsSettings.Load(_folder, null, NoEnvironment).AppKey);
+        Assert.Contains("is larger than", Assert.Single(_log.Lines(LogLevel.Error)));
+    }
+
+    private const long SettingsFileCap = 256 * 1024;
+
     [Fact]
     public void AnEmptyKeyFallsBackToTheDefault()
     {

@@ -56,6 +56,72 @@ public sealed class OutboxTests : IDisposable
     }
 
     [Fact]
+    public void ARecordTheDiskRefusesHalfWayLeavesNoTornLineAndIsWrittenAtTheNextRewrite()
+    {
+        var outbox = new QuendleOutbox(PathOf());
+        outbox.Append(Record(1));
+        var before = File.ReadAllBytes(PathOf());
+        QuendleOutbox.BeforeAppendFlush = _ => throw new IOException("No space left on device");
+        try
+        {
+            outbox.Append(Record(2));
+        }
+        finally
+        {
+            QuendleOutbox.BeforeAppendFlush = null;
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(PathOf()));
+        Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("No space left on device"));
+        outbox.Remove("id1");
+        outbox.Flush(); // the rewrite puts the held record on disk
+        var reopened = new QuendleOutbox(PathOf());
+        reopened.Load();
+        Assert.Equal(["id2"], Ids(reopened));
+    }
+
+    public static TheoryData<string, System.Text.Encoding, bool> Encodings => new()
+    {
+        // what, the encoding the file was written in, whether its records are read back (else it is set aside)
+        { "UTF-8 with a byte order mark", new System.Text.UTF8Encoding(true), true },
+        { "UTF-16 with a byte order mark", new System.Text.UnicodeEncoding(false, true), true },
+        { "UTF-16 big-endian with a byte order mark", new System.Text.UnicodeEncoding(true, true), true },
+        { "UTF-32 with a byte order mark", new System.Text.UTF32Encoding(false, true), true },
+        { "UTF-16 without a byte order mark", new System.Text.UnicodeEncoding(false, false), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void AnOutboxInAnotherEncodingIsReadBackAndRewrittenOrSetAsideAndNeverAppendedToInAMix(string what, System.Text.Encoding encoding, bool readBack)
+    {
+        var writer = new QuendleOutbox(PathOf("utf8.jsonl"));
+        writer.Append(Record(1));
+        writer.Append(Record(2));
+        var text = File.ReadAllText(PathOf("utf8.jsonl"));
+        File.WriteAllBytes(PathOf(), [.. encoding.GetPreamble(), .. encoding.GetBytes(text)]);
+
+        var outbox = new QuendleOutbox(PathOf());
+        outbox.Load();
+        outbox.Append(Record(3));
+
+        var reopened = new QuendleOutbox(PathOf());
+        reopened.Load();
+        Assert.True((readBack ? ["id1", "id2", "id3"] : new[] { "id3" }).SequenceEqual(Ids(reopened)), what);
+        Assert.Equal(readBack ? 0 : 1, Directory.GetFiles(_dir, "outbox.jsonl.foreign-*").Length);
+    }
+
+    [Fact]
+    public void AnOutboxPastItsCapIsSetAsideUnread()
+    {
+        using (var fs = File.Create(PathOf())) fs.SetLength(QuendleOutbox.MaxFileBytes + 1);
+        var outbox = new QuendleOutbox(PathOf());
+        outbox.Load();
+        Assert.Equal(0, outbox.Count);
+        Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("is larger than"));
+        Assert.Single(Directory.GetFiles(_dir, "outbox.jsonl.foreign-*"));
+    }
+
+    [Fact]
     public void AFullOutboxDropsItsOldestRecordsAndSaysHowMany()
     {
         var outbox = new QuendleOutbox(PathOf(), capacity: 20);

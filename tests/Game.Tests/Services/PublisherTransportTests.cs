@@ -199,6 +199,41 @@ public sealed class PublisherTransportTests : PublisherTestBase
     }
 
     [Fact]
+    public void AnEndlessRemoteConfigFileAndAHugeCacheAreRefusedWithALineAndTheBuiltInValuesApply()
+    {
+        QuendleOptions.RemoteConfigFile = "/dev/zero";
+        File.WriteAllText(Path.Combine(DataDir, QuendleTransport.ConfigCacheFileName),
+            "{\"variables\":{\"ChestCoins\":\"70\",\"Pad\":\"" + new string('x', (int)QuendleTransport.MaxConfigFileBytes) + "\"}}");
+
+        StartCore();
+
+        Assert.Equal(50, RemoteConfigAPI.CHEST_COINS);
+        Assert.Equal(2, LogSink.Lines(LogLevel.Error).Count(l => l.Contains("is larger than")));
+        Quendle.LevelCompleted(1, null);
+        Assert.Single(OutboxLines());
+    }
+
+    [Theory]
+    [InlineData(QuendleTransport.MaxIdLength, true)]
+    [InlineData(QuendleTransport.MaxIdLength + 1, false)]
+    [InlineData(5 * 1024 * 1024, false)]   // the device file itself is past its cap
+    public void ADeviceIdPastItsLengthLimitIsReplacedAndNeverCopiedIntoRecords(int length, bool kept)
+    {
+        var id = new string('d', length);
+        File.WriteAllText(Path.Combine(DataDir, QuendleTransport.DeviceFileName), "{\"device_id\":\"" + id + "\"}");
+
+        StartCore();
+        Quendle.LevelCompleted(1, null);
+        StopCore();
+
+        var line = Assert.Single(OutboxLines());
+        Assert.Equal(kept, line.Contains(id));
+        Assert.True(line.Length < 4096);
+        Assert.False(RemoteConfig.GetInstance().IsFirstOpen());
+        Assert.Equal(kept ? 0 : 1, LogSink.Lines(LogLevel.Error).Count());
+    }
+
+    [Fact]
     public void ASecondCoreRemovesItselfAndTheFirstKeepsWorking()
     {
         var first = StartCore();

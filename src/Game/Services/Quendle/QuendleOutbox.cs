@@ -22,6 +22,9 @@ internal sealed class QuendleOutbox
 {
     public const int DefaultCapacity = 5000;
 
+    /// <summary>Far above a full outbox of ordinary records; a larger file is set aside unread.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     // Accepted records are removed from the file in batches; a crash in between re-sends a few
     // records the service already has, which their ids let it ignore.
     private const int RemovalsPerRewrite = 32;
@@ -52,13 +55,27 @@ internal sealed class QuendleOutbox
             _records.Clear();
             if (!File.Exists(_path)) return;
             int unreadable = 0;
+            Encoding encoding;
             try
             {
                 AtomicFile.RestrictToOwner(_path);
-                foreach (var line in File.ReadLines(_path, Encoding.UTF8))
+                if (BoundedFile.ReadAllBytes(_path, MaxFileBytes, "Quendle outbox") is not { } bytes)
                 {
-                    if (line.Length == 0) continue;
-                    if (TryRead(line, out var record)) _records.Add(record);
+                    SetAside("is too large to read");
+                    return;
+                }
+                var text = BoundedFile.Decode(bytes, out encoding);
+                // A JSON line never holds a NUL byte: such a file is UTF-16 or UTF-32 without a byte order mark.
+                if (encoding is UTF8Encoding && Array.IndexOf(bytes, (byte)0) >= 0)
+                {
+                    SetAside("is not UTF-8 text");
+                    return;
+                }
+                foreach (var line in text.Split('\n'))
+                {
+                    var trimmed = line.TrimEnd('\r');
+                    if (trimmed.Length == 0) continue;
+                    if (TryRead(trimmed, out var record)) _records.Add(record);
                     else unreadable++;
                 }
             }
@@ -68,8 +85,11 @@ internal sealed class QuendleOutbox
                 return;
             }
             if (unreadable > 0) Log.Warning($"Quendle outbox: skipped {unreadable} unreadable record(s) in '{_path}'");
+            // Appends are UTF-8, so a file in another encoding is rewritten in it first.
+            bool foreign = encoding is not UTF8Encoding;
+            if (foreign) Log.Warning($"Quendle outbox: '{_path}' was written as {encoding.WebName}; its {_records.Count} record(s) are rewritten as UTF-8");
             int dropped = TrimToCapacity(0);
-            if (unreadable > 0 || dropped > 0) Rewrite();
+            if (unreadable > 0 || dropped > 0 || foreign) Rewrite();
         }
     }
 
@@ -84,18 +104,75 @@ internal sealed class QuendleOutbox
                 return;
             }
             _records.Add(record);
+            AppendWhole(Encoding.UTF8.GetBytes(Line(record)));
+        }
+    }
+
+    /// <summary>Test hook: runs after a record's bytes are written and before they are flushed.</summary>
+    internal static Action<FileStream>? BeforeAppendFlush;
+
+    /// <summary>
+    /// Appends one whole line or nothing: a write the disk refuses half-way (a full disk) is cut back
+    /// to where the file ended, so no torn line is left for the next record to run into.
+    /// </summary>
+    private void AppendWhole(byte[] line)
+    {
+        FileStream? fs = null;
+        long before = -1;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+            fs = new FileStream(_path, AtomicFile.CreateOptions(FileMode.Append, FileShare.Read, ownerOnly: true));
+            before = fs.Length;
+            fs.Write(line);
+            BeforeAppendFlush?.Invoke(fs);
+            fs.Flush(true);
+            if (fs.Length != before + line.Length) throw new IOException($"the file holds {fs.Length - before} of the record's {line.Length} bytes");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Still held in memory; the next rewrite puts it on disk.
+            Log.Error($"Quendle outbox: could not append to '{_path}': {ex.Message}");
+            if (fs is not null && before >= 0) CutBack(fs, before);
+        }
+        finally
+        {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                using var fs = new FileStream(_path, AtomicFile.CreateOptions(FileMode.Append, FileShare.Read, ownerOnly: true));
-                fs.Write(Encoding.UTF8.GetBytes(Line(record)));
-                fs.Flush(true);
+                fs?.Dispose();
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (IOException)
             {
-                // Still held in memory; the next rewrite puts it on disk.
-                Log.Error($"Quendle outbox: could not append to '{_path}': {ex.Message}");
+                // A buffered write that fails again on close; the file was already cut back.
             }
+        }
+    }
+
+    private void CutBack(FileStream fs, long length)
+    {
+        try
+        {
+            fs.SetLength(length);
+            fs.Flush(true);
+        }
+        catch (IOException ex)
+        {
+            Log.Error($"Quendle outbox: could not cut the torn record from '{_path}' ({ex.Message}); the next start skips it");
+        }
+    }
+
+    /// <summary>Moves a file the outbox cannot read aside, so the records still in it are not overwritten.</summary>
+    private void SetAside(string why)
+    {
+        var aside = $"{_path}.foreign-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        try
+        {
+            File.Move(_path, aside, true);
+            Log.Error($"Quendle outbox: '{_path}' {why}; kept aside as '{aside}', starting empty");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Quendle outbox: '{_path}' {why} and could not be kept aside ({ex.Message})");
         }
     }
 

@@ -53,13 +53,17 @@ public sealed class QuendleSettings
     private static bool IsHttpAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
+    /// <summary>A settings file holds three short values; a larger one is refused unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private static Dictionary<string, string?> ReadFile(string path)
     {
         var values = new Dictionary<string, string?>(StringComparer.Ordinal);
         if (!File.Exists(path)) return values;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (BoundedFile.ReadAllText(path, MaxFileBytes, "Quendle settings") is not { } text) return values;
+            using var doc = JsonDocument.Parse(text);
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString();
         }

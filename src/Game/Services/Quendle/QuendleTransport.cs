@@ -32,6 +32,15 @@ internal sealed class QuendleTransport : IDisposable
     public const string OutboxFileName = "quendle-outbox.jsonl";
     public const string DeviceFileName = "quendle-device.json";
 
+    /// <summary>The largest remote-values file or cache read; the shipped values take a few kilobytes.</summary>
+    public const long MaxConfigFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The device file holds one id and a date.</summary>
+    public const long MaxDeviceFileBytes = 4 * 1024;
+
+    /// <summary>The longest device id kept; every record carries it, so a longer one is replaced.</summary>
+    public const int MaxIdLength = 64;
+
     public const string SignatureHeader = "X-Quendle-Signature";
     public const string GameHeader = "X-Quendle-Game";
 
@@ -64,9 +73,9 @@ internal sealed class QuendleTransport : IDisposable
     {
         var store = RemoteConfig.GetInstance();
         ReadDevice(store);
-        if (ReadText(Path.Combine(_dataFolder, ConfigCacheFileName)) is { } cached) ApplyServiceAnswer(cached, store);
+        if (ReadText(Path.Combine(_dataFolder, ConfigCacheFileName), MaxConfigFileBytes) is { } cached) ApplyServiceAnswer(cached, store);
         var local = _remoteConfigFile ?? Path.Combine(_dataFolder, LocalConfigFileName);
-        if (ReadText(local) is { } localText && !store.Init(localText))
+        if (ReadText(local, MaxConfigFileBytes) is { } localText && !store.Init(localText))
             Log.Error($"Quendle: '{local}' is not a JSON object of remote values; ignored");
         Outbox.Load();
 
@@ -269,8 +278,9 @@ internal sealed class QuendleTransport : IDisposable
     private void ReadDevice(RemoteConfig store)
     {
         var path = Path.Combine(_dataFolder, DeviceFileName);
-        var text = ReadText(path);
-        if (text is not null && Json.TryFromJson<DeviceState>(text, out var state, out _) && !string.IsNullOrEmpty(state!.device_id))
+        var text = ReadText(path, MaxDeviceFileBytes, damagedWhenTooLarge: true);
+        if (text is not null && Json.TryFromJson<DeviceState>(text, out var state, out _) && !string.IsNullOrEmpty(state!.device_id)
+            && IsUsableId(state.device_id, path))
         {
             _deviceId = state.device_id;
             store.SetFirstOpen(false);
@@ -286,11 +296,20 @@ internal sealed class QuendleTransport : IDisposable
         }), ownerOnly: true);
     }
 
-    private static string? ReadText(string path)
+    private static bool IsUsableId(string id, string path)
+    {
+        if (id.Length <= MaxIdLength && !id.Any(char.IsControl)) return true;
+        Log.Error($"Quendle: the device id in '{path}' is {id.Length} characters long or holds control characters (at most {MaxIdLength} printable ones); a new id is made");
+        return false;
+    }
+
+    /// <summary>The file's text; null when it is missing, unreadable or past <paramref name="maxBytes"/> ("" for a damaged one when asked).</summary>
+    private static string? ReadText(string path, long maxBytes, bool damagedWhenTooLarge = false)
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
+            if (!File.Exists(path)) return null;
+            return BoundedFile.ReadAllText(path, maxBytes, "Quendle") ?? (damagedWhenTooLarge ? "" : null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
