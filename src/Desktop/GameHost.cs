@@ -49,6 +49,9 @@ internal sealed class GameHost : IDisposable
         return true;
     }
 
+    /// <summary>Why the run ended with a non-zero exit code; null while nothing went wrong.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent; the exit code.</summary>
     public int Run(World world)
     {
@@ -68,13 +71,14 @@ internal sealed class GameHost : IDisposable
             // Fixed steps in a headless run, so its pictures come out the same every time.
             float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
             Draw(world, capture, input, dt);
-            if (last && _options.ScreenshotPath is { } path) SaveScreenshot(path);
+            if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
+                Failure = $"the screenshot {Path.GetFullPath(path)} could not be written";
             if (_options.ScreenshotEvery > 0 && frame % _options.ScreenshotEvery == 0)
                 SaveScreenshot(Path.Combine(_options.ScreenshotDir!, $"frame_{frame:D5}.png"));
             Raylib.EndDrawing();
             if (last) break;
         }
-        return 0;
+        return Failure is null ? 0 : 1;
     }
 
     /// <summary>
@@ -110,7 +114,7 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>Saves the game area of the frame being drawn (after <see cref="Draw"/>, before it is presented) as a PNG.</summary>
-    internal void SaveScreenshot(string path)
+    internal bool SaveScreenshot(string path)
     {
         var vp = Viewport;
         Rlgl.DrawRenderBatchActive();
@@ -121,9 +125,11 @@ internal sealed class GameHost : IDisposable
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (!Raylib.ExportImage(image, full)) Log.Error($"Could not write screenshot {full}");
+        bool written = Raylib.ExportImage(image, full);
+        if (!written) Log.Error($"Could not write screenshot {full}");
         else Log.Info($"Screenshot saved: {full}");
         Raylib.UnloadImage(image);
+        return written;
     }
 
     public void Dispose()

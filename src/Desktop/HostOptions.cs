@@ -1,23 +1,69 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Swarmline.Sdk.Ads;
 
 namespace Swarmline.Desktop;
 
-/// <summary>What the command line asks of the host.</summary>
+/// <summary>
+/// What the command line asks of the host. Every option is declared once below, with its help line
+/// and its check; the help text and the messages for a wrong command line both come from there.
+/// </summary>
 public sealed class HostOptions
 {
-    public const string Usage = """
-        Usage: Swarmline [options]
-          --frames N             run N frames, then quit (0 = until the window closes)
-          --screenshot FILE      save the last frame as a PNG (with --frames)
-          --screenshot-every N DIR  save every Nth frame as DIR/frame_NNNNN.png
-          --data-dir DIR         folder for saved progress (default $XDG_DATA_HOME/swarmline)
-          --remote-config FILE   remote configuration values to use instead of the data folder's
-          --seed N               seed of the game's random numbers
-          --msaa on|off          smooth edges with 4x multisampling (default: on unless OpenGL is software)
-          --check-screenshot F   exit 0 when the PNG F exists and shows more than one colour
-          --help                 show this help
-        """ + "\n" + AdsOptions.Help;
+    private static readonly Option<int> FramesOption = Valued("--frames", "N", "run N frames, then quit (0 = until the window closes)",
+        text => ReadInt(text) is int n and >= 0 ? (true, n) : (false, 0), "--frames takes a whole number of frames, 0 or more");
+
+    private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "FILE", "save the last frame as a PNG (with --frames)");
+
+    private static readonly Option<string[]> ScreenshotEveryOption = new("--screenshot-every")
+    {
+        Description = "save every Nth frame as DIR/frame_NNNNN.png",
+        HelpName = "N DIR",
+        Arity = new ArgumentArity(0, 2),
+        AllowMultipleArgumentsPerToken = true,
+        CustomParser = ReadScreenshotEvery,
+    };
+
+    private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for saved progress (default $XDG_DATA_HOME/swarmline)");
+    private static readonly Option<string?> RemoteConfigOption = Text("--remote-config", "FILE", "remote configuration values to use instead of the data folder's");
+
+    private static readonly Option<int?> SeedOption = Valued<int?>("--seed", "N", "seed of the game's random numbers",
+        text => ReadInt(text) is int n ? (true, n) : (false, null), "--seed takes a whole number");
+
+    // Read as text: a flag of type bool would take only true or false after it, and call "4" an unknown word.
+    private static readonly Option<string?> MultisamplingOption = Valued<string?>("--msaa", "on|off",
+        "smooth edges with 4x multisampling (default: on unless OpenGL is software)",
+        text => (text is "on" or "off", text), "--msaa takes on or off");
+
+    private static readonly Option<string?> CheckScreenshotOption = Text("--check-screenshot", "F", "exit 0 when the PNG F exists and shows more than one colour");
+
+    private static readonly HelpOption ShowHelpOption = new("--help", "-h") { Description = "show this help" };
+
+    private static readonly Option<string?>[] AdsFlagOptions = AdsOptions.Flags.Select(flag => new Option<string?>(flag.Flag)
+    {
+        Description = flag.Description,
+        HelpName = flag.Value,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
+        {
+            ReadValue(result, flag.Flag, text => new AdsOptions().TrySet(flag.Flag, text, out var error) ? null : error);
+            return result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+        },
+    }).ToArray();
+
+    private const string Keys = """
+        Keys:
+          Esc, or the window's close button   quit
+          F, S, N                             with an --ads- option given, the simulated ad network's next
+                                              rewarded video fails (F) or is skipped (S); N turns fill on or off
+        """;
+
+    private static readonly Command Declaration = Declare();
+
+    /// <summary>The help text: usage, every option, and the keys the window takes.</summary>
+    public static string Usage { get; } = RenderHelp();
 
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -35,68 +81,128 @@ public sealed class HostOptions
     /// <summary>Reads the arguments; a message in <paramref name="error"/> when they do not make sense.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
     {
+        // No "@file" arguments: a word on the command line never makes the host read a file of options.
+        var parsed = Declaration.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var o = new HostOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        // An unknown word is named in the host's own words, ahead of any other fault.
+        error = parsed.UnmatchedTokens.Count > 0 ? $"unknown option '{parsed.UnmatchedTokens[0]}'"
+            : parsed.Errors.Count > 0 ? parsed.Errors[0].Message
+            : null;
+        if (error is not null) return o;
+
+        o.Frames = parsed.GetValue(FramesOption);
+        o.ScreenshotPath = parsed.GetValue(ScreenshotOption);
+        if (parsed.GetValue(ScreenshotEveryOption) is [var every, var dir])
         {
-            string arg = args[i];
-            if (arg is "--help" or "-h")
-            {
-                o.ShowHelp = true;
-                continue;
-            }
-            if (AdsOptions.IsAdsFlag(arg))
-            {
-                if (i + 1 >= args.Count) return Fail(o, $"{arg} needs a value", out error);
-                if (!o.Ads.TrySet(arg, args[++i], out var adsError)) return Fail(o, adsError ?? $"bad value for {arg}", out error);
-                continue;
-            }
-            if (arg == "--screenshot-every")
-            {
-                if (i + 2 >= args.Count || args[i + 2].StartsWith("--", StringComparison.Ordinal))
-                    return Fail(o, "--screenshot-every needs a frame count and a folder", out error);
-                if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var every) || every < 1)
-                    return Fail(o, "--screenshot-every takes a whole number of frames, 1 or more", out error);
-                o.ScreenshotEvery = every;
-                o.ScreenshotDir = args[i + 2];
-                i += 2;
-                continue;
-            }
-            if (arg is not ("--frames" or "--seed" or "--screenshot" or "--data-dir" or "--remote-config" or "--check-screenshot" or "--msaa"))
-                return Fail(o, $"unknown option '{arg}'", out error);
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                return Fail(o, $"{arg} needs a value", out error);
-            string value = args[++i];
-            switch (arg)
-            {
-                case "--frames":
-                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 0)
-                        return Fail(o, "--frames takes a whole number of frames, 0 or more", out error);
-                    o.Frames = frames;
-                    break;
-                case "--seed":
-                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
-                        return Fail(o, "--seed takes a whole number", out error);
-                    o.Seed = seed;
-                    break;
-                case "--screenshot": o.ScreenshotPath = value; break;
-                case "--data-dir": o.DataDir = value; break;
-                case "--remote-config": o.RemoteConfigPath = value; break;
-                case "--check-screenshot": o.CheckScreenshotPath = value; break;
-                case "--msaa":
-                    if (value is not ("on" or "off")) return Fail(o, "--msaa takes on or off", out error);
-                    o.Multisampling = value == "on";
-                    break;
-            }
+            o.ScreenshotEvery = int.Parse(every, CultureInfo.InvariantCulture);
+            o.ScreenshotDir = dir;
         }
-        if (o.ScreenshotPath is not null && o.Frames == 0)
-            return Fail(o, "--screenshot needs --frames N to know which frame to save", out error);
+        o.DataDir = parsed.GetValue(DataDirOption);
+        o.RemoteConfigPath = parsed.GetValue(RemoteConfigOption);
+        o.Seed = parsed.GetValue(SeedOption);
+        o.CheckScreenshotPath = parsed.GetValue(CheckScreenshotOption);
+        o.Multisampling = parsed.GetValue(MultisamplingOption) is { } msaa ? msaa == "on" : null;
+        o.ShowHelp = parsed.GetResult(ShowHelpOption) is not null;
+        foreach (var option in AdsFlagOptions)
+            if (parsed.GetValue(option) is { } value) o.Ads.TrySet(option.Name, value, out _);
         return o;
     }
 
-    private static HostOptions Fail(HostOptions o, string message, out string? error)
+    private static Command Declare()
     {
-        error = message;
-        return o;
+        var command = new Command("Swarmline", "A runner for one finger: drag to steer the swarm down the track.")
+        {
+            FramesOption, ScreenshotOption, ScreenshotEveryOption, DataDirOption, RemoteConfigOption, SeedOption,
+            MultisamplingOption, CheckScreenshotOption, ShowHelpOption,
+        };
+        foreach (var option in AdsFlagOptions) command.Options.Add(option);
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(ScreenshotOption) is not null && result.GetValue(FramesOption) == 0)
+                result.AddError("--screenshot needs --frames N to know which frame to save");
+        });
+        ScreenshotOption.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } file && FolderProblem(file) is { } problem)
+                result.AddError($"--screenshot: {problem}");
+        });
+        return command;
     }
+
+    /// <summary>Why a file cannot be written where <paramref name="file"/> says, known before the window opens; null when it can.</summary>
+    private static string? FolderProblem(string file)
+    {
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        }
+        catch (Exception ex) when (ex is ArgumentException or PathTooLongException or NotSupportedException)
+        {
+            return $"'{file}' is not a file path";
+        }
+        if (string.IsNullOrEmpty(folder)) return $"'{file}' is not a file path";
+        return Directory.Exists(folder) ? null : $"the folder {folder} does not exist";
+    }
+
+    private static string RenderHelp()
+    {
+        var text = new StringWriter();
+        Declaration.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString().TrimEnd() + "\n\n" + Keys + "\n";
+    }
+
+    private static Option<string?> Text(string name, string valueName, string description) =>
+        Valued<string?>(name, valueName, description, text => (true, text), "");
+
+    /// <summary>An option that takes one value; <paramref name="read"/> says whether a value fits, and what it reads as.</summary>
+    private static Option<T> Valued<T>(string name, string valueName, string description, Func<string, (bool Fits, T Value)> read, string wrongValue)
+    {
+        return new Option<T>(name)
+        {
+            Description = description,
+            HelpName = valueName,
+            // A missing value is the host's own message, not the library's.
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result =>
+            {
+                T value = default!;
+                ReadValue(result, name, text =>
+                {
+                    (bool fits, value) = read(text);
+                    return fits ? null : wrongValue;
+                });
+                return value;
+            },
+        };
+    }
+
+    /// <summary>Checks the one value of an option; <paramref name="check"/> gives the message for a value that does not fit.</summary>
+    private static void ReadValue(ArgumentResult result, string name, Func<string, string?> check)
+    {
+        if (result.Tokens.Count == 0 || result.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal))
+        {
+            result.AddError($"{name} needs a value");
+            return;
+        }
+        if (check(result.Tokens[0].Value) is { } wrong) result.AddError(wrong);
+    }
+
+    private static string[] ReadScreenshotEvery(ArgumentResult result)
+    {
+        if (result.Tokens.Count < 2 || result.Tokens[1].Value.StartsWith("--", StringComparison.Ordinal))
+        {
+            result.AddError("--screenshot-every needs a frame count and a folder");
+            return [];
+        }
+        if (ReadInt(result.Tokens[0].Value) is not >= 1)
+        {
+            result.AddError("--screenshot-every takes a whole number of frames, 1 or more");
+            return [];
+        }
+        return [result.Tokens[0].Value, result.Tokens[1].Value];
+    }
+
+    private static int? ReadInt(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null;
 }

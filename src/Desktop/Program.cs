@@ -12,7 +12,8 @@ public static class Program
 
     /// <summary>
     /// The whole start: options, the data folder and the display are checked before anything opens;
-    /// exit code 2 for a wrong command line or data folder (or one another game has open), 1 when there is no display to draw on.
+    /// exit code 2 for a wrong command line or data folder (or one another game has open), 1 when there is no display to draw on
+    /// or the screenshot asked for could not be written.
     /// </summary>
     internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors,
         Func<string, bool>? displayRendersDirect = null)
@@ -66,6 +67,7 @@ public static class Program
         AdOverlay.Install(Application.PersistentDataPath, options.Ads);
         PurchaseDialog.Install(Application.PersistentDataPath);
         int code = host.Run(world);
+        if (host.Failure is { } failure) errors.WriteLine($"Swarmline: {failure}");
         Application.Quit();
         Prefs.Save();
         return code;

@@ -42,6 +42,7 @@ public sealed class HostOptionsTests
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'level'", "level")]
+    [InlineData("unknown option '@more-options.txt'", "@more-options.txt")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--data-dir needs a value", "--data-dir", "--frames", "3")]
     [InlineData("--frames takes a whole number of frames, 0 or more", "--frames", "-1")]
@@ -53,6 +54,7 @@ public sealed class HostOptionsTests
     [InlineData("--screenshot-every needs a frame count and a folder", "--screenshot-every", "10", "--frames", "5")]
     [InlineData("--screenshot-every takes a whole number of frames, 1 or more", "--screenshot-every", "0", "dir")]
     [InlineData("--screenshot needs --frames N to know which frame to save", "--screenshot", "x.png")]
+    [InlineData("--screenshot: the folder /no-such-swarmline-folder does not exist", "--frames", "5", "--screenshot", "/no-such-swarmline-folder/x.png")]
     [InlineData("--ads-fill needs a value", "--ads-fill")]
     [InlineData("--ads-delay: \"-1\" is not a valid value", "--ads-delay", "-1")]
     public void AWrongCommandLineSaysWhatIsWrong(string message, params string[] args)
@@ -62,10 +64,13 @@ public sealed class HostOptionsTests
     }
 
     [Fact]
-    public void TheHelpNamesEveryFlag()
+    public void TheHelpNamesEveryFlagAndTheKeysTheWindowTakes()
     {
-        foreach (var flag in new[] { "--frames", "--screenshot", "--screenshot-every", "--data-dir", "--remote-config", "--seed", "--msaa", "--check-screenshot", "--help", "--ads-fill" })
+        string[] flags = ["--frames", "--screenshot", "--screenshot-every", "--data-dir", "--remote-config", "--seed", "--msaa", "--check-screenshot", "--help"];
+        foreach (var flag in flags.Concat(AdsOptions.Flags.Select(f => f.Flag)))
             Assert.Contains(flag + " ", HostOptions.Usage);
+        Assert.Contains("Esc, or the window's close button   quit", HostOptions.Usage);
+        Assert.Contains("F, S, N ", HostOptions.Usage);
     }
 
     public static TheoryData<bool?, string?, string?, bool, bool, string> Multisampling => new()

@@ -108,6 +108,22 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("{\"Level\": {\"i\": 9}}", File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 
+    [Fact]
+    public void AScreenshotIntoAFolderThatDoesNotExistIsRefusedBeforeTheWindowOpens()
+    {
+        string missing = Path.Combine(_scratch, "shots");
+        bool displayAsked = false;
+        var (code, output, errors) = Start(["--frames", "5", "--screenshot", Path.Combine(missing, "x.png"), "--data-dir", Path.Combine(_scratch, "data")],
+            new Hashtable { ["DISPLAY"] = ":0" }, displayAnswers: _ => displayAsked = true);
+
+        Assert.Equal(2, code);
+        Assert.Equal($"Swarmline: --screenshot: the folder {missing} does not exist", Lines(errors)[0]);
+        Assert.Contains("--screenshot <FILE>", errors);
+        Assert.False(displayAsked);
+        Assert.Empty(output);
+        Assert.False(Directory.Exists(missing));
+    }
+
     private static (int Code, string Output, string Errors) Start(string[] args, IDictionary env, Func<string, bool> displayAnswers)
     {
         var output = new StringWriter();

@@ -5,13 +5,16 @@ namespace Swarmline.Sdk.Ads;
 /// <summary>The command-line flags of the simulated mediation, filled by the host; each one set overrides the settings file.</summary>
 public sealed class AdsOptions
 {
-    public const string Help =
-        "  --ads-settings FILE    ads settings file (default: ads-settings.json in the data folder)\n" +
-        "  --ads-fill on|off      whether ads are filled\n" +
-        "  --ads-outcome OUTCOME  how rewarded videos end: finished, skipped, failed or lost\n" +
-        "  --ads-delay SECONDS    delay before an ad opens and before the next one is ready\n" +
-        "  --ads-video SECONDS    length of a rewarded video\n" +
-        "  --ads-startup-delay S  seconds before the ad SDK reports that it started\n";
+    /// <summary>Every flag with the name of its value and what it does, for the host's help.</summary>
+    public static readonly IReadOnlyList<(string Flag, string Value, string Description)> Flags =
+    [
+        ("--ads-settings", "FILE", "ads settings file (default: ads-settings.json in the data folder)"),
+        ("--ads-fill", "on|off", "whether ads are filled"),
+        ("--ads-outcome", "OUTCOME", "how rewarded videos end: finished, skipped, failed or lost"),
+        ("--ads-delay", "SECONDS", "delay before an ad opens and before the next one is ready"),
+        ("--ads-video", "SECONDS", "length of a rewarded video"),
+        ("--ads-startup-delay", "S", "seconds before the ad SDK reports that it started"),
+    ];
 
     public string? SettingsFile;
     public bool? Fill;
