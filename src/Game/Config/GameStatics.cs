@@ -1,3 +1,4 @@
+using Swarmline.Engine;
 using CorvShared.UI;
 using Scripts.Gameplay;
 
@@ -7,14 +8,22 @@ using Scripts.Gameplay;
 /// </summary>
 public static class GameStatics
 {
-    private static Gameplay? gameplay;
-    private static UIManager? uiManager;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Gameplay? gameplay;
+        public UIManager? uiManager;
+    }
 
-    public static Gameplay? Gameplay => gameplay;
+    private static readonly PerWorld<State> s_state = new(() => new State());
 
-    public static UIManager? UIManager => uiManager;
+    private static State S => s_state.Value;
 
-    public static void SetGameplay(Gameplay newGameplay) => gameplay = newGameplay;
+    public static Gameplay? Gameplay => S.gameplay;
 
-    public static void SetUIManager(UIManager newUIManager) => uiManager = newUIManager;
+    public static UIManager? UIManager => S.uiManager;
+
+    public static void SetGameplay(Gameplay newGameplay) => S.gameplay = newGameplay;
+
+    public static void SetUIManager(UIManager newUIManager) => S.uiManager = newUIManager;
 }

@@ -16,25 +16,46 @@ using Tallowin.RWOffer;
 
 /// <summary>
 /// The one place the game reads its remote tunables. Scalars are read afresh on every call; records
-/// are parsed once and shared for the rest of the process (a reader's change to one stays).
+/// are parsed once and shared for the rest of the game (a reader's change to one stays).
 /// </summary>
 public static class RemoteConfigAPI
 {
-    private static FollowerCameraSettings? _followerCameraSettings;
-    private static IdleIncrementConfig? _idleIncrementConfig;
-    private static EnemyHPConfig? _enemyHpConfig;
-    private static EnemyCoinConfig? _enemyCoinConfig;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public FollowerCameraSettings? _followerCameraSettings;
+        public IdleIncrementConfig? _idleIncrementConfig;
+        public EnemyHPConfig? _enemyHpConfig;
+        public EnemyCoinConfig? _enemyCoinConfig;
+        public NoAdsOfferConfig? _noAdsOfferConfig;
+        public LevelProgressionConfig? _levelProgressionConfig;
+        public RewardMultiplicationConfig? _rewardMultiplicatioConfign;
+        public Dictionary<string, int>? _shopCosts;
+        public bool PRELOADER = Store.GetBool("Preloader", false);
+        public CheatProgressionsConfig? _cheatProgressions;
+        public ItemPerksConfig? _itemPerksConfig;
+        public DailyRewardsConfig? _dailyRewardsConfig;
+        public CollectablesConfig? _collectablesConfig;
+        public BonusLevelsConfig? _bonuLevelsConfig;
+        public RopeVisualsConfig? _ropeVisualsConfig;
+        public LoopLevelChangeConfig? loopLevelChangeConfig;
+        public RWOffersConfig? rwOffersConfig;
+        public EndLevelPlatformsConfig? endLevelPlatformsConfig;
+        public RopesUpgradeConfig? ropesUpgradeConfig;
+        public PlayerSpeedConfig? playerSpeedConfig;
+        public RopesUnlockConfig? ropesUnlockConfig;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     private static readonly NoAdsOfferConfig defaultNoAdsOfferConfig = new() { Show = false, First = 1, Next = 5 };
-    private static NoAdsOfferConfig? _noAdsOfferConfig;
-    private static LevelProgressionConfig? _levelProgressionConfig;
-    private static RewardMultiplicationConfig? _rewardMultiplicatioConfign;
-    private static Dictionary<string, int>? _shopCosts;
     private static readonly string _forcedShopCosts = ForcedShopCostsText;
 
-    /// <summary>Read once when the class starts; nothing reads it.</summary>
-    public static bool PRELOADER = Store.GetBool("Preloader", false);
+    /// <summary>Read once per game, when it first asks for these values; nothing reads it.</summary>
+    public static bool PRELOADER { get => S.PRELOADER; set => S.PRELOADER = value; }
 
-    private static CheatProgressionsConfig? _cheatProgressions;
     private static readonly string _forcedCheatProgression = ForcedCheatProgressionText;
 
     private static readonly SpecialEventConfig _defaultSpecialEventConfig = new()
@@ -49,22 +70,10 @@ public static class RemoteConfigAPI
         RewardEarnedWithVideo = 100,
     };
 
-    private static ItemPerksConfig? _itemPerksConfig;
-    private static DailyRewardsConfig? _dailyRewardsConfig;
-    private static CollectablesConfig? _collectablesConfig;
-    private static BonusLevelsConfig? _bonuLevelsConfig;
-    private static RopeVisualsConfig? _ropeVisualsConfig;
     private static readonly RopeVisualsConfig defaultRopeVisualsConfig = new() { Base = 5, Each = 3 };
 
-    private static LoopLevelChangeConfig? loopLevelChangeConfig;
-    private static RWOffersConfig? rwOffersConfig;
-    private static EndLevelPlatformsConfig? endLevelPlatformsConfig;
-    private static RopesUpgradeConfig? ropesUpgradeConfig;
-    private static PlayerSpeedConfig? playerSpeedConfig;
-    private static RopesUnlockConfig? ropesUnlockConfig;
-
-    /// <summary>Keys whose broken record text has been reported, so each is logged once per process.</summary>
-    private static readonly HashSet<string> s_reportedBadRecords = new(StringComparer.Ordinal);
+    /// <summary>Keys whose broken record text has been reported, so each is logged once per game.</summary>
+    private static readonly PerWorld<HashSet<string>> s_reportedBadRecords = new(() => new HashSet<string>(StringComparer.Ordinal));
 
     private const string DefaultLevels =
         "1,2,3,4,5_H,6_R,7_H,8,9_H,10,11_R,12_H,13_C,14_R,15,16_H,17_R,18_R,19_H_C_R,20_AI,21_C_AI_R,22_H_AI_R,23_C_AI,24_AI_R,25_H_AI,26_C_AI_R,27_C_AI_R,28_H_C_AI,29_AI_R,30_H_AI";
@@ -164,23 +173,23 @@ public static class RemoteConfigAPI
 
     /// <summary>
     /// The follow camera's settings. The first caller's level decides the distance rule for the
-    /// rest of the process, since the record is cached on that call.
+    /// rest of the game, since the record is cached on that call.
     /// </summary>
     public static FollowerCameraSettings ArrowFollowerCameraSettings(int rawLevel)
     {
-        if (_followerCameraSettings is not null) return _followerCameraSettings;
+        if (S._followerCameraSettings is not null) return S._followerCameraSettings;
         var remote = ReadRecord<FollowerCameraSettings>("ArrowFollowerCamera");
         if (remote is null)
         {
-            _followerCameraSettings = new FollowerCameraSettings
+            S._followerCameraSettings = new FollowerCameraSettings
             {
                 ShoulderOffset = new Vector3(0f, 4.08f, -0.14f),
                 TrackerOffset = new Vector3(0f, 1f, 7f),
                 CameraDistance = 5f,
             };
-            return _followerCameraSettings;
+            return S._followerCameraSettings;
         }
-        _followerCameraSettings = remote;
+        S._followerCameraSettings = remote;
         long level = FoldLevel(rawLevel);
         if (level is 6 or 7 or 12) remote.CameraDistance = Math.Max(remote.CameraDistance, 3f);
         return remote;
@@ -202,7 +211,7 @@ public static class RemoteConfigAPI
         return level;
     }
 
-    public static IdleIncrementConfig IDLE_INCREMENT => _idleIncrementConfig ??=
+    public static IdleIncrementConfig IDLE_INCREMENT => S._idleIncrementConfig ??=
         ReadRecord<IdleIncrementConfig>("IdleIncrementConfig_v2") ?? new IdleIncrementConfig
         {
             CostBase = 250,
@@ -213,13 +222,13 @@ public static class RemoteConfigAPI
             OfferFirstRewardedAtLevel = 3,
         };
 
-    public static EnemyHPConfig ENEMY_HP => _enemyHpConfig ??=
+    public static EnemyHPConfig ENEMY_HP => S._enemyHpConfig ??=
         ReadRecord<EnemyHPConfig>("EnemyHP") ?? new EnemyHPConfig { Giant = 3, Regular = 2, Minion = 1, Horde = 1, Cannon = 2 };
 
-    public static EnemyCoinConfig ENEMY_COINS => _enemyCoinConfig ??=
+    public static EnemyCoinConfig ENEMY_COINS => S._enemyCoinConfig ??=
         ReadRecord<EnemyCoinConfig>("EnemyCoin") ?? new EnemyCoinConfig { Giant = 5, Regular = 5, Minion = 5, Horde = 1 };
 
-    public static NoAdsOfferConfig NO_ADS_OFFER => _noAdsOfferConfig ??=
+    public static NoAdsOfferConfig NO_ADS_OFFER => S._noAdsOfferConfig ??=
         ReadRecord<NoAdsOfferConfig>("NoAdsOffer") ?? defaultNoAdsOfferConfig;
 
     /// <summary>
@@ -237,7 +246,7 @@ public static class RemoteConfigAPI
                 if (index >= 0 && index < cheats.Length && cheats[index] is { } cheat)
                     return new LevelProgressionConfig { Progression = cheat.Progression, LoopFrom = cheat.LoopFrom };
             }
-            return _levelProgressionConfig ??= ReadRecord<LevelProgressionConfig>("Levels") ?? BuiltInLevelProgression;
+            return S._levelProgressionConfig ??= ReadRecord<LevelProgressionConfig>("Levels") ?? BuiltInLevelProgression;
         }
     }
 
@@ -249,12 +258,12 @@ public static class RemoteConfigAPI
     {
         get
         {
-            _cheatProgressions = ReadRecord<CheatProgressionsConfig>("CheatProgressions") ?? Json.FromJson<CheatProgressionsConfig>(_forcedCheatProgression);
-            return _cheatProgressions;
+            S._cheatProgressions = ReadRecord<CheatProgressionsConfig>("CheatProgressions") ?? Json.FromJson<CheatProgressionsConfig>(_forcedCheatProgression);
+            return S._cheatProgressions;
         }
     }
 
-    public static RewardMultiplicationConfig LEVEL_END_SPINNER => _rewardMultiplicatioConfign ??=
+    public static RewardMultiplicationConfig LEVEL_END_SPINNER => S._rewardMultiplicatioConfign ??=
         ReadRecord<RewardMultiplicationConfig>("LevelEndSpinner")?.InSaneRange("LevelEndSpinner", BuiltInSpinner) ?? BuiltInSpinner;
 
     private static RewardMultiplicationConfig BuiltInSpinner => new(true, 0.7f, [2f, 3f, 4f, 5f]);
@@ -268,7 +277,7 @@ public static class RemoteConfigAPI
     public static RopeUpgradeIncomeConfig ROPE_UPGRADE_INCOME =>
         ReadRecord<RopeUpgradeIncomeConfig>("RopeUpgradeIncome") ?? new RopeUpgradeIncomeConfig { EndOfLevelIncomes = "10,20,30,40,50,60" };
 
-    public static RopeVisualsConfig ROPE_VISUALS => _ropeVisualsConfig ??=
+    public static RopeVisualsConfig ROPE_VISUALS => S._ropeVisualsConfig ??=
         ReadRecord<RopeVisualsConfig>("RopeVisuals") ?? defaultRopeVisualsConfig;
 
     /// <summary>Costs by lower-case item name; nothing in the game reads them.</summary>
@@ -276,12 +285,12 @@ public static class RemoteConfigAPI
     {
         get
         {
-            if (_shopCosts is not null) return _shopCosts;
+            if (S._shopCosts is not null) return S._shopCosts;
             var config = ReadRecord<ShopCostsConfig>("ShopItemsCost") ?? Json.FromJson<ShopCostsConfig>(_forcedShopCosts);
             var costs = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var item in config.ItemsCost ?? [])
                 if (item?.ItemName is { } name) costs[name.ToLowerInvariant()] = item.ItemCost;
-            return _shopCosts = costs;
+            return S._shopCosts = costs;
         }
     }
 
@@ -299,33 +308,33 @@ public static class RemoteConfigAPI
 
     // ---- records whose default is a data asset ----
 
-    public static ItemPerksConfig ITEM_PERKS_CONFIG => _itemPerksConfig ??=
+    public static ItemPerksConfig ITEM_PERKS_CONFIG => S._itemPerksConfig ??=
         ReadRecord<ItemPerksConfig>("ItemPerks") ?? Resources.Load<ItemPerksConfigDataAsset>("ItemPerksConfig")?.GetConfig() ?? new ItemPerksConfig();
 
-    public static DailyRewardsConfig DAILY_REWARDS_CONFIG => _dailyRewardsConfig ??=
+    public static DailyRewardsConfig DAILY_REWARDS_CONFIG => S._dailyRewardsConfig ??=
         ReadRecord<DailyRewardsConfig>("DailyRewards") ?? Resources.Load<DailyRewardsConfigDataAsset>("DailyRewardsConfig")?.GetConfig() ?? new DailyRewardsConfig();
 
-    public static CollectablesConfig COLLECTABLES_CONFIG => _collectablesConfig ??=
+    public static CollectablesConfig COLLECTABLES_CONFIG => S._collectablesConfig ??=
         ReadRecord<CollectablesConfig>("Collectables") ?? Resources.Load<CollectablesConfigDataAsset>("CollectablesConfig")?.GetConfig() ?? new CollectablesConfig();
 
-    public static BonusLevelsConfig BONUS_LEVEKLS_CONFIG => _bonuLevelsConfig ??=
+    public static BonusLevelsConfig BONUS_LEVEKLS_CONFIG => S._bonuLevelsConfig ??=
         ReadRecord<BonusLevelsConfig>("BonusLevels") ?? Resources.Load<BonusLevelsConfigDataAsset>("BonusLevelsConfig")?.GetConfig() ?? new BonusLevelsConfig();
 
     // ---- records with a default resource ----
 
-    public static LoopLevelChangeConfig LoopLevelChangeConfig => loopLevelChangeConfig ??=
-        GetConfig(loopLevelChangeConfig, "LoopChangesConfig", "LoopChangesConfig_Default") ?? new LoopLevelChangeConfig();
+    public static LoopLevelChangeConfig LoopLevelChangeConfig => S.loopLevelChangeConfig ??=
+        GetConfig(S.loopLevelChangeConfig, "LoopChangesConfig", "LoopChangesConfig_Default") ?? new LoopLevelChangeConfig();
 
-    public static RWOffersConfig RWOffersConfig => rwOffersConfig ??=
-        GetConfig(rwOffersConfig, "RWOffersConfig", "RWOffersConfig_Default") ?? new RWOffersConfig();
+    public static RWOffersConfig RWOffersConfig => S.rwOffersConfig ??=
+        GetConfig(S.rwOffersConfig, "RWOffersConfig", "RWOffersConfig_Default") ?? new RWOffersConfig();
 
-    public static EndLevelPlatformsConfig EndLevelPlatformsConfig => endLevelPlatformsConfig ??=
-        GetConfig(endLevelPlatformsConfig, "EndPlatforms", "EndPlatformsConfig_Default") ?? new EndLevelPlatformsConfig();
+    public static EndLevelPlatformsConfig EndLevelPlatformsConfig => S.endLevelPlatformsConfig ??=
+        GetConfig(S.endLevelPlatformsConfig, "EndPlatforms", "EndPlatformsConfig_Default") ?? new EndLevelPlatformsConfig();
 
-    public static RopesUpgradeConfig RopesUpgradeConfig => ropesUpgradeConfig ??=
-        GetConfig(ropesUpgradeConfig, "RopesUpgradeConfig", "RopesUpgradeConfig_Default") ?? new RopesUpgradeConfig();
+    public static RopesUpgradeConfig RopesUpgradeConfig => S.ropesUpgradeConfig ??=
+        GetConfig(S.ropesUpgradeConfig, "RopesUpgradeConfig", "RopesUpgradeConfig_Default") ?? new RopesUpgradeConfig();
 
-    public static PlayerSpeedConfig PlayerSpeedConfig => playerSpeedConfig ??= ReadPlayerSpeedConfig();
+    public static PlayerSpeedConfig PlayerSpeedConfig => S.playerSpeedConfig ??= ReadPlayerSpeedConfig();
 
     private static PlayerSpeedConfig ReadPlayerSpeedConfig()
     {
@@ -333,8 +342,8 @@ public static class RemoteConfigAPI
         return ReadRecord<PlayerSpeedConfig>("PlayerSpeedConfig")?.InSaneRange("PlayerSpeedConfig", builtIn) ?? builtIn;
     }
 
-    public static RopesUnlockConfig RopesUnlockConfig => ropesUnlockConfig ??=
-        GetConfig(ropesUnlockConfig, "RopesUnlockConfig", "RopesUnlockConfig_Default") ?? new RopesUnlockConfig();
+    public static RopesUnlockConfig RopesUnlockConfig => S.ropesUnlockConfig ??=
+        GetConfig(S.ropesUnlockConfig, "RopesUnlockConfig", "RopesUnlockConfig_Default") ?? new RopesUnlockConfig();
 
     /// <summary>
     /// <paramref name="config"/> when set; else the remote record of <paramref name="configName"/>;
@@ -359,7 +368,7 @@ public static class RemoteConfigAPI
         var text = Store.Get(key, null);
         if (string.IsNullOrEmpty(text)) return null;
         if (Json.TryFromJson<T>(text, out var record, out var error)) return record;
-        if (s_reportedBadRecords.Add(key))
+        if (s_reportedBadRecords.Value.Add(key))
             Log.Error($"Remote config \"{key}\" is not a valid {typeof(T).Name} ({error}); using its default");
         return null;
     }
@@ -367,27 +376,27 @@ public static class RemoteConfigAPI
     /// <summary>Forgets every cached record, as a new start of the application would.</summary>
     internal static void ResetCaches()
     {
-        _followerCameraSettings = null;
-        _idleIncrementConfig = null;
-        _enemyHpConfig = null;
-        _enemyCoinConfig = null;
-        _noAdsOfferConfig = null;
-        _levelProgressionConfig = null;
-        _rewardMultiplicatioConfign = null;
-        _shopCosts = null;
-        _cheatProgressions = null;
-        _itemPerksConfig = null;
-        _dailyRewardsConfig = null;
-        _collectablesConfig = null;
-        _bonuLevelsConfig = null;
-        _ropeVisualsConfig = null;
-        loopLevelChangeConfig = null;
-        rwOffersConfig = null;
-        endLevelPlatformsConfig = null;
-        ropesUpgradeConfig = null;
-        playerSpeedConfig = null;
-        ropesUnlockConfig = null;
-        s_reportedBadRecords.Clear();
+        S._followerCameraSettings = null;
+        S._idleIncrementConfig = null;
+        S._enemyHpConfig = null;
+        S._enemyCoinConfig = null;
+        S._noAdsOfferConfig = null;
+        S._levelProgressionConfig = null;
+        S._rewardMultiplicatioConfign = null;
+        S._shopCosts = null;
+        S._cheatProgressions = null;
+        S._itemPerksConfig = null;
+        S._dailyRewardsConfig = null;
+        S._collectablesConfig = null;
+        S._bonuLevelsConfig = null;
+        S._ropeVisualsConfig = null;
+        S.loopLevelChangeConfig = null;
+        S.rwOffersConfig = null;
+        S.endLevelPlatformsConfig = null;
+        S.ropesUpgradeConfig = null;
+        S.playerSpeedConfig = null;
+        S.ropesUnlockConfig = null;
+        s_reportedBadRecords.Value.Clear();
         RemoteRanges.Reset();
     }
 

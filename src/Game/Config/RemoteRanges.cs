@@ -2,12 +2,13 @@ using System.Globalization;
 using Swarmline.Engine;
 
 /// <summary>
-/// Remote values outside the range the game can play with. Each bad key is logged once per process
+/// Remote values outside the range the game can play with. Each bad key is logged once per game
 /// with the value it held, and its built-in default is used instead; a NaN is outside every range.
 /// </summary>
 public static class RemoteRanges
 {
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+    // Per running game: each game reports a bad value once.
+    private static readonly PerWorld<HashSet<string>> s_reported = new(() => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary><paramref name="value"/> when it lies in [<paramref name="min"/>, <paramref name="max"/>], else <paramref name="fallback"/>.</summary>
     public static float Float(string key, float value, float fallback, float min, float max)
@@ -26,10 +27,10 @@ public static class RemoteRanges
     /// <summary>Logs <paramref name="message"/> as the key's error the first time the key is at fault.</summary>
     public static void ReportOnce(string key, string message)
     {
-        if (s_reported.Add(key)) Log.Error(message);
+        if (s_reported.Value.Add(key)) Log.Error(message);
     }
 
     public static string Format(float value) => value.ToString("G", CultureInfo.InvariantCulture);
 
-    internal static void Reset() => s_reported.Clear();
+    internal static void Reset() => s_reported.Value.Clear();
 }

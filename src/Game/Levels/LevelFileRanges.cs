@@ -49,10 +49,11 @@ public static class LevelFileRanges
         _ => (0, MaxFactorGateAmount),
     };
 
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+    // Per running game: each game reports a bad value once.
+    private static readonly PerWorld<HashSet<string>> s_reported = new(() => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>
-    /// Repairs <paramref name="data"/> in place, logging each repair once per process. Returns why the
+    /// Repairs <paramref name="data"/> in place, logging each repair once per game. Returns why the
     /// file cannot be played at all, or null when it can.
     /// </summary>
     public static string? Repair(SceneData data, string fileName)
@@ -183,6 +184,6 @@ public static class LevelFileRanges
     private static void Report(string fileName, string what)
     {
         var line = $"Level file \"{fileName}\": {what}";
-        if (s_reported.Add(line)) Log.Error(line);
+        if (s_reported.Value.Add(line)) Log.Error(line);
     }
 }

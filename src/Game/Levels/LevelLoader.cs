@@ -8,7 +8,7 @@ namespace Scripts.Utils;
 
 /// <summary>
 /// Decides which level is played and chains the levels. It lives in the persistent scene for the
-/// whole process: it loads the interface scene once, reloads the gameplay scene for every level,
+/// whole game: it loads the interface scene once, reloads the gameplay scene for every level,
 /// has the level built and its run started, and tells the long-lived services through two events.
 /// </summary>
 public class LevelLoader : Component
@@ -380,12 +380,22 @@ public class LevelLoader : Component
         yield return ReloadGameplayScene(() => LoadLevel(levelName, bAddZeros));
     }
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public bool CollectGarbageBetweenLevels;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>
     /// Whether a level change forces a full garbage collection. Off: the runtime collects when it
     /// needs to, and the forced one cost about 10 ms of every transition for no memory the next
     /// collection would not free anyway (measured with the soak tool in bench/).
     /// </summary>
-    public static bool CollectGarbageBetweenLevels;
+    public static bool CollectGarbageBetweenLevels { get => S.CollectGarbageBetweenLevels; set => S.CollectGarbageBetweenLevels = value; }
 
     private static void ReleaseUnusedResources()
     {

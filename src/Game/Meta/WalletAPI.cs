@@ -3,7 +3,7 @@ using Swarmline.Engine;
 namespace Scripts.Utils;
 
 /// <summary>
-/// The player's coin balance for the life of the process; the only place it changes. During a run
+/// The player's coin balance for the life of the game; the only place it changes. During a run
 /// coins go straight in; after the finish line they gather per reason in <see cref="TemporaryWallet"/>
 /// until the claim moves them in once.
 /// </summary>
@@ -13,17 +13,26 @@ public sealed class WalletAPI
     private const string OverflowText = "Coins Overflow >> from {0} delta {1} >> {2} ";
 
     private Scripts.Gameplay.Gameplay? _gameplay;
-    private static WalletAPI? _instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public WalletAPI? _instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     private bool _addDirectly = true;
 
     public readonly TemporaryWallet TemporaryWallet = new();
 
     private WalletAPI() => Coins = SavedRanges.Int(CoinsKey, 0, 0, int.MaxValue);
 
-    public static WalletAPI Instance => _instance ??= new WalletAPI();
+    public static WalletAPI Instance => S._instance ??= new WalletAPI();
 
     /// <summary>Forgets the instance so the next access reads the store again (tests, progress reset).</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance() => S._instance = null;
 
     public int Coins { get; private set; }
 

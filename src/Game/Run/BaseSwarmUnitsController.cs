@@ -31,8 +31,18 @@ public abstract class BaseSwarmUnitsController : Component
     /// <summary>The swarm is out of units; the rope variant holds this back while ropes are in flight.</summary>
     public event Action OnRanOutOfArrowsEvent = delegate { };
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action<int, int>? OnArrowsUpdated;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>(signed change, new count) for every count operation but the level's base count.</summary>
-    public static event Action<int, int> OnArrowsUpdated = delegate { };
+    public static event Action<int, int> OnArrowsUpdated { add => S.OnArrowsUpdated += value; remove => S.OnArrowsUpdated -= value; }
 
     public int CurrentSwarmUnitsCount { get; private set; }
 
@@ -300,7 +310,7 @@ public abstract class BaseSwarmUnitsController : Component
         }
         int old = CurrentSwarmUnitsCount;
         CurrentSwarmUnitsCount = Saturated((long)old + amount);
-        OnArrowsUpdated(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
+        S.OnArrowsUpdated?.Invoke(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
         Add_Impl(CurrentSwarmUnitsCount - old);
         OnSwarmUnitAdded?.Invoke();
         UpdateColliderRadius();
@@ -315,7 +325,7 @@ public abstract class BaseSwarmUnitsController : Component
         long left = (long)old - amount;
         CurrentSwarmUnitsCount = Saturated(left);
         if (left <= 0) OnRanOutOfArrows(checkCondition, true);
-        OnArrowsUpdated(-amount, CurrentSwarmUnitsCount);
+        S.OnArrowsUpdated?.Invoke(-amount, CurrentSwarmUnitsCount);
         Remove_Impl(old - CurrentSwarmUnitsCount);
         UpdateColliderRadius();
         UpdateRopesTier();
@@ -325,7 +335,7 @@ public abstract class BaseSwarmUnitsController : Component
     {
         int old = CurrentSwarmUnitsCount;
         CurrentSwarmUnitsCount = Saturated((long)old * by);
-        OnArrowsUpdated(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
+        S.OnArrowsUpdated?.Invoke(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
         Multiply_Impl(by);
         UpdateColliderRadius();
         UpdateRopesTier();
@@ -341,7 +351,7 @@ public abstract class BaseSwarmUnitsController : Component
             OnRanOutOfArrowsEvent();
         }
         else CurrentSwarmUnitsCount = old / by;
-        OnArrowsUpdated(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
+        S.OnArrowsUpdated?.Invoke(CurrentSwarmUnitsCount - old, CurrentSwarmUnitsCount);
         Divide_Impl(by);
         UpdateColliderRadius();
         UpdateRopesTier();
@@ -356,7 +366,7 @@ public abstract class BaseSwarmUnitsController : Component
             CurrentSwarmUnitsCount = 0;
             OnRanOutOfArrows(true, true);
         }
-        OnArrowsUpdated(-1, CurrentSwarmUnitsCount);
+        S.OnArrowsUpdated?.Invoke(-1, CurrentSwarmUnitsCount);
         OnArrowCountChanged(CurrentSwarmUnitsCount);
         OnSwarmUnitUsed_Impl();
         UpdateColliderRadius();

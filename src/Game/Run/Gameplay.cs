@@ -48,8 +48,18 @@ public partial class Gameplay : Component
     /// <summary>Raised by the win screen's claim flow when the spinner's multiplier is taken.</summary>
     public event Action OnClaimedLevelEndMultiplyOffer = delegate { };
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action? OnLevelFailedStatic = delegate { };
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>Raised right after <see cref="OnLevelFailed"/>; the navigator stops the swarm on it.</summary>
-    public static Action? OnLevelFailedStatic = delegate { };
+    public static Action? OnLevelFailedStatic { get => S.OnLevelFailedStatic; set => S.OnLevelFailedStatic = value; }
 
     private int _initialCoins;
     private LevelMetadata _metadata;

@@ -10,7 +10,17 @@ public static class AlertPopup
 {
     private static readonly Action<string, string> s_logOnly = static (title, message) => Log.Info($"Alert \"{title}\": {message}");
 
-    public static Action<string, string> Presenter { get; set; } = s_logOnly;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action<string, string> Presenter = s_logOnly;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static Action<string, string> Presenter { get => S.Presenter; set => S.Presenter = value; }
 
     public static void Show(string title, string message) => Presenter(title ?? "", message ?? "");
 

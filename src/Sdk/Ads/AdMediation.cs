@@ -1,16 +1,26 @@
+using Swarmline.Engine;
 namespace Swarmline.Sdk.Ads;
 
 /// <summary>
-/// The process's mediation SDK and its settings. The host sets them at start-up from its settings
+/// The game's mediation SDK and its settings. The host sets them at start-up from its settings
 /// file and flags; until then the simulated mediation runs with the default settings.
 /// </summary>
 public static class AdMediation
 {
-    private static IAdMediation? s_current;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public IAdMediation? s_current;
+        public AdsSettings Settings = new();
+    }
 
-    public static AdsSettings Settings { get; private set; } = new();
+    private static readonly PerWorld<State> s_state = new(() => new State());
 
-    public static IAdMediation Current => s_current ??= new SimulatedAdMediation(Settings.Simulation);
+    private static State S => s_state.Value;
+
+    public static AdsSettings Settings { get => S.Settings; private set => S.Settings = value; }
+
+    public static IAdMediation Current => S.s_current ??= new SimulatedAdMediation(Settings.Simulation);
 
     /// <summary>The simulated mediation when that is what runs, for the window's overlay and keys.</summary>
     public static SimulatedAdMediation? Simulated => Current as SimulatedAdMediation;
@@ -18,13 +28,13 @@ public static class AdMediation
     public static void Use(AdsSettings settings, IAdMediation? mediation = null)
     {
         Settings = settings;
-        s_current = mediation ?? new SimulatedAdMediation(settings.Simulation);
+        S.s_current = mediation ?? new SimulatedAdMediation(settings.Simulation);
     }
 
     /// <summary>Back to the default settings and a fresh simulated SDK (tests, a new session).</summary>
     public static void Reset()
     {
         Settings = new AdsSettings();
-        s_current = null;
+        S.s_current = null;
     }
 }

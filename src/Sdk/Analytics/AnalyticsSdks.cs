@@ -1,6 +1,6 @@
 namespace Swarmline.Sdk.Analytics;
 
-/// <summary>The process's analytics-side SDKs; simulated ones until the host sets others.</summary>
+/// <summary>The game's analytics-side SDKs; simulated ones until the host sets others.</summary>
 public static class AnalyticsSdks
 {
     public static SdkSlot<IAnalyticsService, SimulatedAnalyticsService> Analytics { get; } = new();

@@ -1,3 +1,4 @@
+using Swarmline.Engine;
 namespace Swarmline.Sdk;
 
 /// <summary>
@@ -8,17 +9,18 @@ public sealed class SdkSlot<T, TSimulated>
     where T : class
     where TSimulated : class, T, new()
 {
-    private T? _current;
+    // One provider per running game, so two games in one process never report into each other's.
+    private readonly PerWorld<T?> _current = new();
 
-    public T Current => _current ??= new TSimulated();
+    public T Current => _current.Value ??= new TSimulated();
 
     /// <summary>The simulated provider when that is what runs, for the window and tests.</summary>
     public TSimulated? Simulated => Current as TSimulated;
 
-    public void Use(T provider) => _current = provider ?? throw new ArgumentNullException(nameof(provider));
+    public void Use(T provider) => _current.Value = provider ?? throw new ArgumentNullException(nameof(provider));
 
     /// <summary>A fresh simulated provider (tests, a new session).</summary>
-    public void Reset() => _current = null;
+    public void Reset() => _current.Reset();
 }
 
 /// <summary>

@@ -1,16 +1,25 @@
+using Swarmline.Engine;
 namespace Swarmline.Sdk.Haptics;
 
-/// <summary>The process's vibration motor; the simulated one until the host sets another.</summary>
+/// <summary>The game's vibration motor; the simulated one until the host sets another.</summary>
 public static class HapticsDevice
 {
-    private static IHaptics? s_current;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public IHaptics? s_current;
+    }
 
-    public static IHaptics Current => s_current ??= new SimulatedHaptics();
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static IHaptics Current => S.s_current ??= new SimulatedHaptics();
 
     public static SimulatedHaptics? Simulated => Current as SimulatedHaptics;
 
-    public static void Use(IHaptics haptics) => s_current = haptics ?? throw new ArgumentNullException(nameof(haptics));
+    public static void Use(IHaptics haptics) => S.s_current = haptics ?? throw new ArgumentNullException(nameof(haptics));
 
     /// <summary>A fresh simulated motor (tests, a new session).</summary>
-    public static void Reset() => s_current = null;
+    public static void Reset() => S.s_current = null;
 }

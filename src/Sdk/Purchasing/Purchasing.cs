@@ -1,16 +1,26 @@
+using Swarmline.Engine;
 namespace Swarmline.Sdk.Purchasing;
 
 /// <summary>
-/// The process's store and its settings. The host sets them at start-up from its settings file;
+/// The game's store and its settings. The host sets them at start-up from its settings file;
 /// until then the simulated store runs with the default settings.
 /// </summary>
 public static class Purchasing
 {
-    private static IStore? s_current;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public IStore? s_current;
+        public PurchaseSettings Settings = new();
+    }
 
-    public static PurchaseSettings Settings { get; private set; } = new();
+    private static readonly PerWorld<State> s_state = new(() => new State());
 
-    public static IStore Current => s_current ??= new SimulatedStore(Settings.Simulation);
+    private static State S => s_state.Value;
+
+    public static PurchaseSettings Settings { get => S.Settings; private set => S.Settings = value; }
+
+    public static IStore Current => S.s_current ??= new SimulatedStore(Settings.Simulation);
 
     /// <summary>The simulated store when that is what runs, for the window's dialog.</summary>
     public static SimulatedStore? Simulated => Current as SimulatedStore;
@@ -18,13 +28,13 @@ public static class Purchasing
     public static void Use(PurchaseSettings settings, IStore? store = null)
     {
         Settings = settings;
-        s_current = store ?? new SimulatedStore(settings.Simulation);
+        S.s_current = store ?? new SimulatedStore(settings.Simulation);
     }
 
     /// <summary>Back to the default settings and a fresh simulated store (tests, a new session).</summary>
     public static void Reset()
     {
         Settings = new PurchaseSettings();
-        s_current = null;
+        S.s_current = null;
     }
 }

@@ -45,7 +45,7 @@ public sealed class SimulatedReviewService : IReviewService
     }
 }
 
-/// <summary>The process's review flow; the simulated one until the host sets another.</summary>
+/// <summary>The game's review flow; the simulated one until the host sets another.</summary>
 public static class ReviewSdk
 {
     public static SdkSlot<IReviewService, SimulatedReviewService> Service { get; } = new();

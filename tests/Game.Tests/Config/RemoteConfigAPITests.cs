@@ -98,7 +98,7 @@ public sealed class RemoteConfigAPITests : RemoteStoreTest
     {
         var scalarTypes = new[] { typeof(int), typeof(bool), typeof(float), typeof(string) };
         var scalars = typeof(RemoteConfigAPI).GetProperties(BindingFlags.Public | BindingFlags.Static)
-            .Where(p => scalarTypes.Contains(p.PropertyType) && p.Name != "NOTIFICATION_TEXT")
+            .Where(p => scalarTypes.Contains(p.PropertyType) && !p.CanWrite && p.Name != "NOTIFICATION_TEXT")
             .Select(p => p.Name).Order();
         var table = ScalarDefaults.Select(row => row.Data.Item1).Order();
         Assert.Equal(scalars, table);

@@ -20,7 +20,15 @@ public class CubeAI : Component
 
     protected override void LateUpdate() { }
 
-    private static Material? s_material;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Material? s_material;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     /// <summary>
     /// For testers: a cube dropped on the road a little ahead of the swarm that walks to the finish
@@ -34,7 +42,7 @@ public class CubeAI : Component
         var cube = new GameObject("NavigationTestCube");
         cube.Transform.Position = swarm.Transform.Position + swarm.Transform.Forward * 6f + new Vector3(0, 0.5f, 0);
         cube.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube;
-        cube.AddComponent<MeshRenderer>().SharedMaterial = s_material ??= TemplateParts.Lit("Navigation Cube", new Color(1f, 0.45f, 0.1f));
+        cube.AddComponent<MeshRenderer>().SharedMaterial = S.s_material ??= TemplateParts.Lit("Navigation Cube", new Color(1f, 0.45f, 0.1f));
         cube.AddComponent<NavMeshAgent>().Speed = 4f;
         var ai = cube.AddComponent<CubeAI>();
         ai.target = finish.Transform;

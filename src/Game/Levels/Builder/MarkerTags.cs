@@ -23,7 +23,17 @@ namespace Scripts.Dynamic_Load_System.Local_Tags
     /// <summary>Marks the finish line; the live one is reachable from anywhere through <see cref="Instance"/>.</summary>
     public sealed class FinishLineTag : Component
     {
-        public static FinishLineTag? Instance { get; private set; }
+        // Per running game: two games in one process keep their own.
+        private sealed class State
+        {
+            public FinishLineTag? Instance;
+        }
+
+        private static readonly PerWorld<State> s_state = new(() => new State());
+
+        private static State S => s_state.Value;
+
+        public static FinishLineTag? Instance { get => S.Instance; private set => S.Instance = value; }
 
         public SplineComputer? splineComputer;
         public System.Numerics.Vector3 _firstPoint;

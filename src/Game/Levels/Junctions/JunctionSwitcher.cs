@@ -10,8 +10,18 @@ public class JunctionSwitcher : Component
 {
     public const string LeftRightMoverTag = "LeftRightMover";
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public JunctionSwitcher? Instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>The last switcher created.</summary>
-    public static JunctionSwitcher? Instance { get; private set; }
+    public static JunctionSwitcher? Instance { get => S.Instance; private set => S.Instance = value; }
 
     public Transform? leftRightMover;
     public SplineFollower? splineFollower;

@@ -25,8 +25,19 @@ public class GiftBoxMediator : Component
     public CanvasGroup buttonCoinsWinCanvasGroup = null!;
     public CanvasGroup rewardMultiplierViewCanvasGroup = null!;
 
-    public static event Action OnGiftHide = () => { };
-    public static event Action<ShopItem> OnGiftClaimed = _ => { };
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action? OnGiftHide;
+        public Action<ShopItem>? OnGiftClaimed;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static event Action OnGiftHide { add => S.OnGiftHide += value; remove => S.OnGiftHide -= value; }
+    public static event Action<ShopItem> OnGiftClaimed { add => S.OnGiftClaimed += value; remove => S.OnGiftClaimed -= value; }
 
     private bool arrowTurn;
     private int lastPercent;
@@ -95,7 +106,7 @@ public class GiftBoxMediator : Component
     {
         progressView.Hide();
         ShowCanvasWonElements();
-        OnGiftHide();
+        S.OnGiftHide?.Invoke();
     }
 
     public void SetItemToShow()
@@ -136,7 +147,7 @@ public class GiftBoxMediator : Component
             claimPopupView.Hide();
             progressView.Hide();
             ShowCanvasWonElements();
-            OnGiftHide();
+            S.OnGiftHide?.Invoke();
         });
     }
 
@@ -145,7 +156,7 @@ public class GiftBoxMediator : Component
         if (item is not null) Tracker.TrackGiftBoxRejected(item.keyName);
         claimPopupView.Hide();
         ShowCanvasWonElements();
-        OnGiftHide();
+        S.OnGiftHide?.Invoke();
     }
 
     public void DisplayGetItOrLoseIt(ShopItem itemToShow, Action? onClaimed, Action? onRejected)
@@ -172,7 +183,7 @@ public class GiftBoxMediator : Component
         if (item is not null) Give(item);
         EndFreeOffer();
         _onClaimed?.Invoke();
-        OnGiftHide();
+        S.OnGiftHide?.Invoke();
     }
 
     public void TappedNoThanksWithAction()
@@ -181,7 +192,7 @@ public class GiftBoxMediator : Component
         EndFreeOffer();
         _onRejected?.Invoke();
         _onRejected = null;
-        OnGiftHide();
+        S.OnGiftHide?.Invoke();
     }
 
     public void TappedClaimWithAction()
@@ -274,7 +285,7 @@ public class GiftBoxMediator : Component
             Prefs.SetString(ShopAPI.CharSelectedKey, given.keyName);
             AccessEnemies.Instance.SetTheSelectedByShopType(given.enemyType);
         }
-        OnGiftClaimed(given);
+        S.OnGiftClaimed?.Invoke(given);
     }
 
     private void EndFreeOffer()

@@ -4,7 +4,7 @@ namespace Scripts.Utils.NewShop;
 
 /// <summary>
 /// The skins shop as the rest of the game reaches it: item look-ups, unlocks, selections, random
-/// locked picks and the shop's events. Lives for the whole process; the shop's boot sets its data
+/// locked picks and the shop's events. Lives for the whole game; the shop's boot sets its data
 /// manager and mediator before anything asks.
 /// </summary>
 public class ShopAPI : Component
@@ -14,9 +14,17 @@ public class ShopAPI : Component
     public const string DefaultArrow = ShopDataManager.DefaultArrow;
     public const string DefaultChar = ShopDataManager.DefaultChar;
 
-    private static ShopAPI? _instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public ShopAPI? _instance;
+    }
 
-    public static ShopAPI? Instance => _instance != null ? _instance : null;
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static ShopAPI? Instance => S._instance != null ? S._instance : null;
 
     /// <summary>The stored selections, readable before the shop is wired.</summary>
     public static string ArrowSelectedKeyname => ShopDataManager.StoredArrowSelection;
@@ -35,18 +43,18 @@ public class ShopAPI : Component
 
     protected override void Awake()
     {
-        if (_instance != null && !ReferenceEquals(_instance, this))
+        if (S._instance != null && !ReferenceEquals(S._instance, this))
         {
             Destroy(GameObject);
             return;
         }
         DontDestroyOnLoad(GameObject);
-        _instance = this;
+        S._instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(S._instance, this)) S._instance = null;
     }
 
     public ShopItem? GetItemByName(string itemName) => dataManager?.GetShopItemByName(itemName);

@@ -38,10 +38,22 @@ public class Door : Component
     public Vector3 defaultLabelScale = new(0.02427829f, 0.01888311f, 0.042487f);
     public bool gateIsAddOrMultiply;
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action<Door, PassThroughBonus, int>? OnDoorHit;
+        public Action? OnNegativeEffect;
+        public Action? OnPositiveEffect;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>The swarm passed a gate: the gate, its operation, its amount. Starts with no handler.</summary>
-    public static event Action<Door, PassThroughBonus, int>? OnDoorHit;
-    public static event Action OnNegativeEffect = delegate { };
-    public static event Action OnPositiveEffect = delegate { };
+    public static event Action<Door, PassThroughBonus, int>? OnDoorHit { add => S.OnDoorHit += value; remove => S.OnDoorHit -= value; }
+    public static event Action OnNegativeEffect { add => S.OnNegativeEffect += value; remove => S.OnNegativeEffect -= value; }
+    public static event Action OnPositiveEffect { add => S.OnPositiveEffect += value; remove => S.OnPositiveEffect -= value; }
 
     /// <summary>The other gates of this gate's row; null entries come from touching objects without a gate.</summary>
     public List<Door?> AdjacentDoors = new();
@@ -93,9 +105,9 @@ public class Door : Component
         }
         if (Trigger != null) Trigger.Enabled = false;
 
-        if (Bonus.IsNegative()) OnNegativeEffect();
-        else OnPositiveEffect();
-        OnDoorHit?.Invoke(this, Bonus, Amount);
+        if (Bonus.IsNegative()) S.OnNegativeEffect?.Invoke();
+        else S.OnPositiveEffect?.Invoke();
+        S.OnDoorHit?.Invoke(this, Bonus, Amount);
 
         if (Glass != null) Glass.GameObject.SetActive(false);
         if (enableGateEffects)

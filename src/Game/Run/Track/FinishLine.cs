@@ -7,8 +7,18 @@ public class FinishLine : Component
 {
     public event Action OnFinishLinePassed = delegate { };
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action? CrossedTheLine;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>Raised just before <see cref="OnFinishLinePassed"/>; starts with no handler.</summary>
-    public static Action? CrossedTheLine;
+    public static Action? CrossedTheLine { get => S.CrossedTheLine; set => S.CrossedTheLine = value; }
 
     private bool alreadyHit;
 

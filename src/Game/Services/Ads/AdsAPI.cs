@@ -5,7 +5,7 @@ using Swarmline.Engine;
 using Swarmline.Sdk.Ads;
 
 /// <summary>
-/// The game's one door to advertising, for the whole process: interstitials paced by a real-time
+/// The game's one door to advertising, for the whole game: interstitials paced by a real-time
 /// cooldown and a level rule, rewarded videos answered exactly once per request, the banner, and
 /// the ad reports to analytics. Wired once by <see cref="AdsInitializer"/>.
 /// </summary>
@@ -22,34 +22,42 @@ public static class AdsAPI
     /// <summary>The mediation app key: a setting, handed only to the ads manager.</summary>
     private static string key => AdMediation.Settings.AppKey;
 
-    /// <summary>Earliest moment of the next cooldown-paced interstitial, in whole real seconds since start-up.</summary>
-    private static int _nextInterstitialTime;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        /// <summary>Earliest moment of the next cooldown-paced interstitial, in whole real seconds since start-up.</summary>
+        public int _nextInterstitialTime;
+        public Action<RewardedVideoSource>? OnRewardedCompleted;
+        public Action<bool>? _onRewardedVideoResultReceived;
+        public RewardedVideoSource _rewardedVideoSource;
+        public bool noAdsPurchased;
+        public Action? _onInitialized;
+        public Action? _onBannerLoaded;
+        public Action? _onInsterstitialClose;
+        public bool _wired;
+        public int _rewardedRequest;
+        public Coroutine? _rewardedTimeout;
+        public bool IsInitialized;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     /// <summary>Called with the source after every finished rewarded video.</summary>
-    public static Action<RewardedVideoSource>? OnRewardedCompleted;
-
-    private static Action<bool>? _onRewardedVideoResultReceived;
-    private static RewardedVideoSource _rewardedVideoSource;
+    public static Action<RewardedVideoSource>? OnRewardedCompleted { get => S.OnRewardedCompleted; set => S.OnRewardedCompleted = value; }
 
     /// <summary>The no-ads purchase is owned: no interstitials and no banner; rewarded videos stay.</summary>
-    public static bool noAdsPurchased;
-
-    private static Action? _onInitialized;
-    private static Action? _onBannerLoaded;
-    private static Action? _onInsterstitialClose;
-
-    private static bool _wired;
-    private static int _rewardedRequest;
-    private static Coroutine? _rewardedTimeout;
+    public static bool noAdsPurchased { get => S.noAdsPurchased; set => S.noAdsPurchased = value; }
 
     /// <summary>The mediation SDK has reported that it is ready.</summary>
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized { get => S.IsInitialized; private set => S.IsInitialized = value; }
 
-    public static event Action OnInitialized { add => _onInitialized += value; remove => _onInitialized -= value; }
+    public static event Action OnInitialized { add => S._onInitialized += value; remove => S._onInitialized -= value; }
 
-    public static event Action OnBannerLoaded { add => _onBannerLoaded += value; remove => _onBannerLoaded -= value; }
+    public static event Action OnBannerLoaded { add => S._onBannerLoaded += value; remove => S._onBannerLoaded -= value; }
 
-    public static event Action OnInsterstitialClose { add => _onInsterstitialClose += value; remove => _onInsterstitialClose -= value; }
+    public static event Action OnInsterstitialClose { add => S._onInsterstitialClose += value; remove => S._onInsterstitialClose -= value; }
 
     private static int NowSeconds => (int)Time.RealtimeSinceStartup;
 
@@ -60,10 +68,10 @@ public static class AdsAPI
     public static void Init()
     {
         // Wired once: a second call would double every handler (one dismissal counted twice).
-        if (_wired) return;
-        _wired = true;
+        if (S._wired) return;
+        S._wired = true;
 
-        _nextInterstitialTime = NowSeconds + InterstitialPeriod;
+        S._nextInterstitialTime = NowSeconds + InterstitialPeriod;
 
         BMAdvertisementManager.OnBrenmoorAdsRewardedVideoClosedEvent += HandleRewardedVideoClosed;
         BMAdvertisementManager.OnBrenmoorAdsRewardedVideoFailedEvent += HandleRewardedVideoFailed;
@@ -100,7 +108,7 @@ public static class AdsAPI
         {
             if (!IsInitialized || !BMAdvertisementManager.Instance.isInterstitialReady()) return false;
             if (SavedLevel != RemoteConfig.GetInstance().GetInt(FirstInterstitialKey, DefaultFirstInterstitial) &&
-                NowSeconds - _nextInterstitialTime <= 0) return false;
+                NowSeconds - S._nextInterstitialTime <= 0) return false;
             return !noAdsPurchased;
         }
     }
@@ -112,21 +120,21 @@ public static class AdsAPI
         BMAdvertisementManager.Instance.showInterstitial();
     }
 
-    private static void RestartInterstitialCooldown() => _nextInterstitialTime = NowSeconds + InterstitialPeriod;
+    private static void RestartInterstitialCooldown() => S._nextInterstitialTime = NowSeconds + InterstitialPeriod;
 
     private static void HandleInterstitialShown()
     {
         SavedRanges.AddCapped(PrefsConstants.TotalInterstitials, Prefs.GetInt(PrefsConstants.TotalInterstitials, 0), 1);
-        _onInsterstitialClose?.Invoke();
+        S._onInsterstitialClose?.Invoke();
     }
 
     private static void HandleInterstitialDismissed()
     {
         RestartInterstitialCooldown();
-        _onInsterstitialClose?.Invoke();
+        S._onInsterstitialClose?.Invoke();
     }
 
-    private static void HandleInterstitialFailed(string error) => _onInsterstitialClose?.Invoke();
+    private static void HandleInterstitialFailed(string error) => S._onInsterstitialClose?.Invoke();
 
     // ---- rewarded videos ----
 
@@ -151,9 +159,9 @@ public static class AdsAPI
         AnswerPendingRewarded(false);
         if (IsRewardedAvailable)
         {
-            _onRewardedVideoResultReceived = onRewardedVideoResultReceived;
+            S._onRewardedVideoResultReceived = onRewardedVideoResultReceived;
             StartRewardedTimeout();
-            _rewardedVideoSource = source;
+            S._rewardedVideoSource = source;
             BMAdvertisementManager.Instance.showRewardedVideo();
             Tracker.TrackRewardedAdImpression(source);
             return;
@@ -163,7 +171,7 @@ public static class AdsAPI
 
     private static void HandleRewardedResult(BMRewardedAdResult result)
     {
-        var source = _rewardedVideoSource;
+        var source = S._rewardedVideoSource;
         switch (result)
         {
             case BMRewardedAdResult.Finished:
@@ -200,9 +208,9 @@ public static class AdsAPI
     // The callback is forgotten before it runs, so a request made from inside it stays pending.
     private static void AnswerPendingRewarded(bool rewarded)
     {
-        var callback = _onRewardedVideoResultReceived;
+        var callback = S._onRewardedVideoResultReceived;
         if (callback is null) return;
-        _onRewardedVideoResultReceived = null;
+        S._onRewardedVideoResultReceived = null;
         StopRewardedTimeout();
         callback(rewarded);
     }
@@ -210,23 +218,23 @@ public static class AdsAPI
     private static void StartRewardedTimeout()
     {
         var manager = BMAdvertisementManager.Instance;
-        _rewardedTimeout = manager.StartCoroutine(AnswerWhenSilent(++_rewardedRequest));
+        S._rewardedTimeout = manager.StartCoroutine(AnswerWhenSilent(++S._rewardedRequest));
     }
 
     private static void StopRewardedTimeout()
     {
-        _rewardedRequest++;
-        if (_rewardedTimeout is null) return;
-        var routine = _rewardedTimeout;
-        _rewardedTimeout = null;
+        S._rewardedRequest++;
+        if (S._rewardedTimeout is null) return;
+        var routine = S._rewardedTimeout;
+        S._rewardedTimeout = null;
         BMAdvertisementManager.Instance.StopCoroutine(routine);
     }
 
     private static IEnumerator AnswerWhenSilent(int request)
     {
         yield return new WaitForSecondsRealtime(RewardedAnswerTimeoutSeconds);
-        if (request != _rewardedRequest) yield break;
-        _rewardedTimeout = null;
+        if (request != S._rewardedRequest) yield break;
+        S._rewardedTimeout = null;
         Log.Warning($">>> ADS: No answer from the rewarded video in {RewardedAnswerTimeoutSeconds:0} s; not rewarded");
         AnswerPendingRewarded(false);
     }
@@ -247,7 +255,7 @@ public static class AdsAPI
     private static void HandleInitialized()
     {
         IsInitialized = true;
-        _onInitialized?.Invoke();
+        S._onInitialized?.Invoke();
     }
 
     private static void ResumeAudio() => SoundAPI.Instance?.Mute(false);
@@ -258,20 +266,20 @@ public static class AdsAPI
         GC.Collect();
     }
 
-    /// <summary>Back to the state of a fresh process (tests).</summary>
+    /// <summary>Back to the state of a fresh game (tests).</summary>
     internal static void ResetForTests()
     {
         IsInitialized = false;
-        _nextInterstitialTime = 0;
+        S._nextInterstitialTime = 0;
         OnRewardedCompleted = null;
-        _onRewardedVideoResultReceived = null;
-        _rewardedVideoSource = default;
+        S._onRewardedVideoResultReceived = null;
+        S._rewardedVideoSource = default;
         noAdsPurchased = false;
-        _onInitialized = null;
-        _onBannerLoaded = null;
-        _onInsterstitialClose = null;
-        _wired = false;
-        _rewardedRequest = 0;
-        _rewardedTimeout = null;
+        S._onInitialized = null;
+        S._onBannerLoaded = null;
+        S._onInsterstitialClose = null;
+        S._wired = false;
+        S._rewardedRequest = 0;
+        S._rewardedTimeout = null;
     }
 }

@@ -14,7 +14,7 @@ public enum BMRewardedAdResult
 }
 
 /// <summary>
-/// The publisher's ads manager: one per process, over the mediation SDK. It starts the SDK when it
+/// The publisher's ads manager: one per game, over the mediation SDK. It starts the SDK when it
 /// starts, keeps an interstitial loaded (reloading after failures with growing waits), turns the
 /// SDK's rewarded callbacks into one result per video and re-raises the SDK's events as its own.
 /// </summary>
@@ -23,16 +23,23 @@ public sealed class BMAdvertisementManager : Component
     private const string NotInitializedError =
         "BMAdvertisementManager is not initialized properly! Please make sure that you registered OnSdkInitializedEvent event";
 
-    private static BMAdvertisementManager? _instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public BMAdvertisementManager? _instance;
+        public Action? _onSdkInitialized;
+        public Action? _onAdClicked;
+        public Action? _onInterstitialShown;
+        public Action? _onInterstitialDismissed;
+        public Action<string>? _onInterstitialFailed;
+        public Action? _onRewardedVideoClosed;
+        public Action<string, string>? _onRewardedVideoFailed;
+        public Action? _onAdLoaded;
+    }
 
-    private static Action? _onSdkInitialized;
-    private static Action? _onAdClicked;
-    private static Action? _onInterstitialShown;
-    private static Action? _onInterstitialDismissed;
-    private static Action<string>? _onInterstitialFailed;
-    private static Action? _onRewardedVideoClosed;
-    private static Action<string, string>? _onRewardedVideoFailed;
-    private static Action? _onAdLoaded;
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     private IAdMediation? _sdk;
     private string? _appKey;
@@ -45,33 +52,33 @@ public sealed class BMAdvertisementManager : Component
     {
         get
         {
-            if (_instance != null) return _instance;
-            _instance = FindObjectOfType<BMAdvertisementManager>();
-            if (_instance == null) _instance = new GameObject(nameof(BMAdvertisementManager)).AddComponent<BMAdvertisementManager>();
-            return _instance;
+            if (S._instance != null) return S._instance;
+            S._instance = FindObjectOfType<BMAdvertisementManager>();
+            if (S._instance == null) S._instance = new GameObject(nameof(BMAdvertisementManager)).AddComponent<BMAdvertisementManager>();
+            return S._instance;
         }
     }
 
     /// <summary>Called once per rewarded video: at its close with Finished or Skipped, or with Failed when it cannot play; before the closed event.</summary>
     public Action<BMRewardedAdResult>? rewardedAdResultCallback { get; set; }
 
-    public static event Action OnBrenmoorAdsSdkInitializedEvent { add => _onSdkInitialized += value; remove => _onSdkInitialized -= value; }
-    public static event Action OnBrenmoorAdsAdClickedEvent { add => _onAdClicked += value; remove => _onAdClicked -= value; }
-    public static event Action OnBrenmoorAdsInterstitialShownEvent { add => _onInterstitialShown += value; remove => _onInterstitialShown -= value; }
-    public static event Action OnBrenmoorAdsInterstitialDismissedEvent { add => _onInterstitialDismissed += value; remove => _onInterstitialDismissed -= value; }
-    public static event Action<string> OnBrenmoorAdsInterstitialFailedEvent { add => _onInterstitialFailed += value; remove => _onInterstitialFailed -= value; }
-    public static event Action OnBrenmoorAdsRewardedVideoClosedEvent { add => _onRewardedVideoClosed += value; remove => _onRewardedVideoClosed -= value; }
-    public static event Action<string, string> OnBrenmoorAdsRewardedVideoFailedEvent { add => _onRewardedVideoFailed += value; remove => _onRewardedVideoFailed -= value; }
-    public static event Action OnBrenmoorAdsAdLoadedEvent { add => _onAdLoaded += value; remove => _onAdLoaded -= value; }
+    public static event Action OnBrenmoorAdsSdkInitializedEvent { add => S._onSdkInitialized += value; remove => S._onSdkInitialized -= value; }
+    public static event Action OnBrenmoorAdsAdClickedEvent { add => S._onAdClicked += value; remove => S._onAdClicked -= value; }
+    public static event Action OnBrenmoorAdsInterstitialShownEvent { add => S._onInterstitialShown += value; remove => S._onInterstitialShown -= value; }
+    public static event Action OnBrenmoorAdsInterstitialDismissedEvent { add => S._onInterstitialDismissed += value; remove => S._onInterstitialDismissed -= value; }
+    public static event Action<string> OnBrenmoorAdsInterstitialFailedEvent { add => S._onInterstitialFailed += value; remove => S._onInterstitialFailed -= value; }
+    public static event Action OnBrenmoorAdsRewardedVideoClosedEvent { add => S._onRewardedVideoClosed += value; remove => S._onRewardedVideoClosed -= value; }
+    public static event Action<string, string> OnBrenmoorAdsRewardedVideoFailedEvent { add => S._onRewardedVideoFailed += value; remove => S._onRewardedVideoFailed -= value; }
+    public static event Action OnBrenmoorAdsAdLoadedEvent { add => S._onAdLoaded += value; remove => S._onAdLoaded -= value; }
 
     protected override void Awake()
     {
-        if (_instance != null && !ReferenceEquals(_instance, this))
+        if (S._instance != null && !ReferenceEquals(S._instance, this))
         {
             Destroy(GameObject);
             return;
         }
-        _instance = this;
+        S._instance = this;
         DontDestroyOnLoad(GameObject);
     }
 
@@ -83,7 +90,7 @@ public sealed class BMAdvertisementManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(S._instance, this)) S._instance = null;
         if (_sdk is not null) Unsubscribe(_sdk);
     }
 
@@ -195,13 +202,13 @@ public sealed class BMAdvertisementManager : Component
     private static IEnumerator RaiseInitializedAfterStartup()
     {
         yield return new WaitForSecondsRealtime(1f);
-        _onSdkInitialized?.Invoke();
+        S._onSdkInitialized?.Invoke();
     }
 
     private void HandleInterstitialLoaded()
     {
         _interstitialLoadFailures = 0;
-        _onAdLoaded?.Invoke();
+        S._onAdLoaded?.Invoke();
     }
 
     private void HandleInterstitialLoadFailed(string error)
@@ -217,18 +224,18 @@ public sealed class BMAdvertisementManager : Component
         _sdk?.LoadInterstitial();
     }
 
-    private void HandleInterstitialOpened() => _onInterstitialShown?.Invoke();
+    private void HandleInterstitialOpened() => S._onInterstitialShown?.Invoke();
 
     private void HandleInterstitialClosed()
     {
-        _onInterstitialDismissed?.Invoke();
+        S._onInterstitialDismissed?.Invoke();
         _sdk?.LoadInterstitial();
     }
 
     private void HandleInterstitialShowFailed(string error)
     {
         ReportAdEvent("OnInterstitialFailed", error: error);
-        _onInterstitialFailed?.Invoke(error);
+        S._onInterstitialFailed?.Invoke(error);
         _sdk?.LoadInterstitial();
     }
 
@@ -241,19 +248,19 @@ public sealed class BMAdvertisementManager : Component
         var result = _rewardEarned ? BMRewardedAdResult.Finished : BMRewardedAdResult.Skipped;
         _rewardEarned = false;
         rewardedAdResultCallback?.Invoke(result);
-        _onRewardedVideoClosed?.Invoke();
+        S._onRewardedVideoClosed?.Invoke();
     }
 
     private void HandleRewardedShowFailed(string adUnitId, string error)
     {
         ReportAdEvent("OnRewardedVideoFailed", adUnitId, error);
         rewardedAdResultCallback?.Invoke(BMRewardedAdResult.Failed);
-        _onRewardedVideoFailed?.Invoke(adUnitId, error);
+        S._onRewardedVideoFailed?.Invoke(adUnitId, error);
     }
 
-    private void HandleBannerLoaded() => _onAdLoaded?.Invoke();
+    private void HandleBannerLoaded() => S._onAdLoaded?.Invoke();
 
-    private void HandleBannerClicked() => _onAdClicked?.Invoke();
+    private void HandleBannerClicked() => S._onAdClicked?.Invoke();
 
     /// <summary>Ad events go to the publisher's analytics only when the ad configuration asks for them.</summary>
     private static void ReportAdEvent(string name, string adUnitId = "", string error = "")
@@ -268,14 +275,14 @@ public sealed class BMAdvertisementManager : Component
     /// <summary>Forgets the manager and every handler of its events (tests start from nothing).</summary>
     internal static void ResetForTests()
     {
-        _instance = null;
-        _onSdkInitialized = null;
-        _onAdClicked = null;
-        _onInterstitialShown = null;
-        _onInterstitialDismissed = null;
-        _onInterstitialFailed = null;
-        _onRewardedVideoClosed = null;
-        _onRewardedVideoFailed = null;
-        _onAdLoaded = null;
+        S._instance = null;
+        S._onSdkInitialized = null;
+        S._onAdClicked = null;
+        S._onInterstitialShown = null;
+        S._onInterstitialDismissed = null;
+        S._onInterstitialFailed = null;
+        S._onRewardedVideoClosed = null;
+        S._onRewardedVideoFailed = null;
+        S._onAdLoaded = null;
     }
 }

@@ -4,7 +4,7 @@ using Swarmline.Sdk.Analytics;
 
 /// <summary>
 /// Starts the analytics service when its object is created and forwards each paid ad impression to
-/// it. The first instance lives for the whole process; a later one removes itself.
+/// it. The first instance lives for the whole game; a later one removes itself.
 /// </summary>
 public sealed class AnalyticsServiceController : Component
 {
@@ -12,7 +12,17 @@ public sealed class AnalyticsServiceController : Component
 
     private IAdMediation? _mediation;
 
-    public static AnalyticsServiceController? Instance { get; private set; }
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public AnalyticsServiceController? Instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static AnalyticsServiceController? Instance { get => S.Instance; private set => S.Instance = value; }
 
     protected override void Awake()
     {

@@ -2,7 +2,7 @@ using Swarmline.Engine;
 using Swarmline.Sdk.Haptics;
 
 /// <summary>
-/// One short vibration for many kinds of moments; one per process, created on first use. Every kind
+/// One short vibration for many kinds of moments; one per game, created on first use. Every kind
 /// shares one throttle of a second of game time, so a coin right after a gate stays silent.
 /// </summary>
 public class HapticAPI
@@ -11,12 +11,20 @@ public class HapticAPI
     public const float Amplitude = 1f;
     public const float Frequency = 0f;
 
-    private static HapticAPI? _instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public HapticAPI? _instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     private float _lastHapticsCall;
     private bool _isDisabled;
 
-    public static HapticAPI Instance => _instance ??= new HapticAPI();
+    public static HapticAPI Instance => S._instance ??= new HapticAPI();
 
     /// <summary>Vibration switched off by the options.</summary>
     public bool IsDisabled
@@ -45,6 +53,6 @@ public class HapticAPI
 
     public void TriggerHordeKill() => Trigger();
 
-    /// <summary>A new process's haptics: on, never played. Each test world restarts game time at 0.</summary>
-    internal static void ResetForTests() => _instance = null;
+    /// <summary>A new game's haptics: on, never played. Each test world restarts game time at 0.</summary>
+    internal static void ResetForTests() => S._instance = null;
 }

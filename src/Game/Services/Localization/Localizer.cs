@@ -3,14 +3,15 @@ using Swarmline.Engine;
 
 /// <summary>
 /// The interface texts by key, read from the text resource <see cref="ResourcePath"/>: one "key,text"
-/// per line. Every instance reloads the table into the one shared dictionary, and none registers as
+/// per line. Every instance reloads the table into the game's one dictionary, and none registers as
 /// the singleton's instance.
 /// </summary>
 public class Localizer : Singleton<Localizer>
 {
     public const string ResourcePath = "Localization/English";
 
-    private static readonly Dictionary<LocalizationKey, string> _mapping = new();
+    // One table per running game: a game loading its texts never writes under another game's reads.
+    private static readonly PerWorld<Dictionary<LocalizationKey, string>> s_mapping = new(() => new Dictionary<LocalizationKey, string>());
 
     protected override void Awake()
     {
@@ -31,14 +32,14 @@ public class Localizer : Singleton<Localizer>
             var name = line[..comma];
             if (!Enum.TryParse<LocalizationKey>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key) || key.ToString() != name) continue;
             if (key == LocalizationKey.undefined) continue;
-            _mapping[key] = line[(comma + 1)..];
+            s_mapping.Value[key] = line[(comma + 1)..];
         }
     }
 
     /// <summary>The key's text, used as a format string when arguments are given; the key's name when it has no text.</summary>
     public static string Get(LocalizationKey key, params object[]? replace)
     {
-        if (!_mapping.TryGetValue(key, out var text) || string.IsNullOrEmpty(text)) text = key.ToString();
+        if (!s_mapping.Value.TryGetValue(key, out var text) || string.IsNullOrEmpty(text)) text = key.ToString();
         if (replace is null || replace.Length == 0) return text;
         try
         {
@@ -52,5 +53,5 @@ public class Localizer : Singleton<Localizer>
     }
 
     /// <summary>Forgets every text (tests).</summary>
-    internal static void Clear() => _mapping.Clear();
+    internal static void Clear() => s_mapping.Value.Clear();
 }

@@ -4,7 +4,7 @@ using Swarmline.Engine;
 using Swarmline.Sdk.Purchasing;
 
 /// <summary>
-/// The no-ads purchase: the store's listener for the process. It initialises the store with the one
+/// The no-ads purchase: the store's listener for the game. It initialises the store with the one
 /// non-consumable product, buys it once the publisher's service says purchases are not barred, and
 /// records ownership only for a delivery whose receipt the store validates.
 /// </summary>
@@ -15,11 +15,20 @@ public class PurchaseAPI : Component, IStoreListener
     /// <summary>Platforms whose store restores purchases on request; elsewhere the store re-delivers them by itself.</summary>
     private static readonly string[] RestorePlatforms = ["iOS", "macOS"];
 
-    public static PurchaseAPI? Instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public PurchaseAPI? Instance;
+        public IStoreController? m_StoreController;
+        public IStoreExtensions? m_StoreExtensionProvider;
+        public bool s_initializing;
+    }
 
-    private static IStoreController? m_StoreController;
-    private static IStoreExtensions? m_StoreExtensionProvider;
-    private static bool s_initializing;
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static PurchaseAPI? Instance { get => S.Instance; set => S.Instance = value; }
 
     private bool _isBuying;
 
@@ -34,7 +43,7 @@ public class PurchaseAPI : Component, IStoreListener
 
     public static bool IsNoAdsPurchased => SavedRanges.OneOf(NoAdsKey, 0, [0, 1]) == 1;
 
-    private static bool IsInitialized => m_StoreController is not null && m_StoreExtensionProvider is not null;
+    private static bool IsInitialized => S.m_StoreController is not null && S.m_StoreExtensionProvider is not null;
 
     /// <summary>
     /// The product's price as the player should read it: the store's own text for dollars and euros,
@@ -44,7 +53,7 @@ public class PurchaseAPI : Component, IStoreListener
     {
         get
         {
-            var product = m_StoreController?.FindProduct(kProductNoAds);
+            var product = S.m_StoreController?.FindProduct(kProductNoAds);
             if (product is null) return "";
             var meta = product.Metadata;
             if (meta.IsoCurrencyCode is "USD" or "EUR") return meta.LocalizedPriceString;
@@ -67,7 +76,7 @@ public class PurchaseAPI : Component, IStoreListener
 
     protected override void Start()
     {
-        if (m_StoreController is null) InitializePurchasing();
+        if (S.m_StoreController is null) InitializePurchasing();
     }
 
     protected override void OnDestroy()
@@ -77,22 +86,22 @@ public class PurchaseAPI : Component, IStoreListener
 
     public void InitializePurchasing()
     {
-        if (IsInitialized || s_initializing) return;
-        s_initializing = true;
+        if (IsInitialized || S.s_initializing) return;
+        S.s_initializing = true;
         Purchasing.Current.Initialize(this, [new ProductDefinition(kProductNoAds, ProductType.NonConsumable)]);
     }
 
     public void OnInitialized(IStoreController controller, IStoreExtensions extensions)
     {
-        s_initializing = false;
+        S.s_initializing = false;
         Log.Info("OnInitialized: PASS");
-        m_StoreController = controller;
-        m_StoreExtensionProvider = extensions;
+        S.m_StoreController = controller;
+        S.m_StoreExtensionProvider = extensions;
     }
 
     public void OnInitializeFailed(InitializationFailureReason reason)
     {
-        s_initializing = false;
+        S.s_initializing = false;
         Log.Info("OnInitializeFailed InitializationFailureReason:" + reason);
         Tracker.TrackIAPFailed(reason.ToString());
     }
@@ -128,7 +137,7 @@ public class PurchaseAPI : Component, IStoreListener
             Tracker.TrackIAPFailed("not_initialized");
             return;
         }
-        var product = m_StoreController!.FindProduct(productId);
+        var product = S.m_StoreController!.FindProduct(productId);
         if (product is null || !product.AvailableToPurchase)
         {
             _isBuying = false;
@@ -137,7 +146,7 @@ public class PurchaseAPI : Component, IStoreListener
             return;
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchasing product asychronously: '{0}'", product.Definition.Id));
-        m_StoreController.InitiatePurchase(product);
+        S.m_StoreController.InitiatePurchase(product);
     }
 
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs args)
@@ -219,7 +228,7 @@ public class PurchaseAPI : Component, IStoreListener
             return;
         }
         Log.Info("RestorePurchases started ...");
-        m_StoreExtensionProvider!.RestoreTransactions(result =>
+        S.m_StoreExtensionProvider!.RestoreTransactions(result =>
         {
             Log.Info("RestorePurchases continuing: " + result + ". If no further messages, no purchases available to restore.");
             tell?.Invoke(result ? RestoreOutcome : StoreUnreachableMessage);
@@ -269,8 +278,8 @@ public class PurchaseAPI : Component, IStoreListener
     internal static void ResetForTests()
     {
         Instance = null;
-        m_StoreController = null;
-        m_StoreExtensionProvider = null;
-        s_initializing = false;
+        S.m_StoreController = null;
+        S.m_StoreExtensionProvider = null;
+        S.s_initializing = false;
     }
 }

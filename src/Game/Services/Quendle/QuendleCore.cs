@@ -5,15 +5,24 @@ namespace QuendleSDK;
 
 /// <summary>
 /// The publisher client's core, placed in the first scene. It owns the transport for the rest of
-/// the process: it survives scene loads, and a second core removes itself.
+/// the game: it survives scene loads, and a second core removes itself.
 /// </summary>
 public class QuendleCore : Component
 {
-    private static QuendleCore? s_instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public QuendleCore? s_instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     private QuendleTransport? _transport;
 
     /// <summary>The core, or null when the first scene lacks it.</summary>
-    public static QuendleCore? Instance => s_instance != null ? s_instance : null;
+    public static QuendleCore? Instance => S.s_instance != null ? S.s_instance : null;
 
     /// <summary>The level of the last level-started event, for the client's own monitoring.</summary>
     public int CurrentLevel { get; internal set; }
@@ -25,12 +34,12 @@ public class QuendleCore : Component
 
     protected override void Awake()
     {
-        if (s_instance != null && !ReferenceEquals(s_instance, this))
+        if (S.s_instance != null && !ReferenceEquals(S.s_instance, this))
         {
             Destroy(GameObject);
             return;
         }
-        s_instance = this;
+        S.s_instance = this;
         DontDestroyOnLoad(GameObject);
         var dataFolder = QuendleOptions.DataFolder ?? Application.PersistentDataPath;
         var settings = QuendleOptions.Settings ?? QuendleSettings.Load(dataFolder);
@@ -42,7 +51,7 @@ public class QuendleCore : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
+        if (ReferenceEquals(S.s_instance, this)) S.s_instance = null;
         _transport?.Dispose();
         _transport = null;
     }

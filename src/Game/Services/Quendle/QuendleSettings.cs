@@ -82,16 +82,29 @@ public sealed class QuendleSettings
 /// <summary>What the host decides before the publisher client starts.</summary>
 public static class QuendleOptions
 {
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public string? RemoteConfigFile;
+        public string? DataFolder;
+        public QuendleSettings? Settings;
+        public TransportTiming Timing = TransportTiming.Default;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>A remote-values file given on the command line; replaces the data folder's "remote-config.json".</summary>
-    public static string? RemoteConfigFile { get; set; }
+    public static string? RemoteConfigFile { get => S.RemoteConfigFile; set => S.RemoteConfigFile = value; }
 
     /// <summary>Where the client keeps its files; the application's data folder when unset.</summary>
-    public static string? DataFolder { get; set; }
+    public static string? DataFolder { get => S.DataFolder; set => S.DataFolder = value; }
 
     /// <summary>Settings to use instead of the environment and the settings file.</summary>
-    public static QuendleSettings? Settings { get; set; }
+    public static QuendleSettings? Settings { get => S.Settings; set => S.Settings = value; }
 
-    internal static TransportTiming Timing { get; set; } = TransportTiming.Default;
+    internal static TransportTiming Timing { get => S.Timing; set => S.Timing = value; }
 
     internal static void Reset()
     {

@@ -11,14 +11,23 @@ namespace QuendleSDK;
 public class RemoteConfig
 {
     private readonly Dictionary<string, string?> variables = new(StringComparer.Ordinal);
-    private static RemoteConfig? instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public RemoteConfig? instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     private string userTag = "NOT_TAGGED";
     private bool _firstOpen;
 
-    public static RemoteConfig GetInstance() => instance ??= new RemoteConfig();
+    public static RemoteConfig GetInstance() => S.instance ??= new RemoteConfig();
 
     /// <summary>Forgets every value (tests start from an empty store).</summary>
-    internal static void Reset() => instance = null;
+    internal static void Reset() => S.instance = null;
 
     public string? Get(string key, string? def) =>
         variables.TryGetValue(key, out var value) && value is not null ? value : def;

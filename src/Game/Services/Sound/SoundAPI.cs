@@ -19,10 +19,18 @@ public class SoundAPI : Component
     private readonly Dictionary<SoundType, float> _timeStamps = new();
     private float _sfxVolume = 1f;
 
-    private static SoundAPI? _i;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public SoundAPI? _i;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     /// <summary>The player registered at creation; a later one registers only when none lives.</summary>
-    public static SoundAPI? Instance => _i;
+    public static SoundAPI? Instance => S._i;
 
     /// <summary>The effects volume, 0..1; the options set it.</summary>
     public float SFXVolume
@@ -33,7 +41,7 @@ public class SoundAPI : Component
 
     protected override void Awake()
     {
-        if (_i == null) _i = this;
+        if (S._i == null) S._i = this;
     }
 
     public void PlaySFX(SoundType type) => Play(type, _sfxVolume);

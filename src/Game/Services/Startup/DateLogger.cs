@@ -9,8 +9,18 @@ public static class DateLogger
 {
     internal const string Format = "MM/dd/yyyy HH:mm:ss";
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Func<DateTime> Now = static () => DateTime.Now;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>The clock the dates come from; tests set a fixed one.</summary>
-    internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> Now { get => S.Now; set => S.Now = value; }
 
     public static void LogLastQuit() => Write(PrefsConstants.AppLastQuit);
 

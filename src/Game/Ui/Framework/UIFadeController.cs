@@ -1,3 +1,4 @@
+using Swarmline.Engine;
 namespace CorvShared.UI;
 
 /// <summary>
@@ -6,8 +7,19 @@ namespace CorvShared.UI;
 /// </summary>
 public static class UIFadeController
 {
-    public static Action<UIViewTag[]?>? OnFadeOut;
-    public static Action<UIViewTag[]?>? OnFadeIn;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action<UIViewTag[]?>? OnFadeOut;
+        public Action<UIViewTag[]?>? OnFadeIn;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
+    public static Action<UIViewTag[]?>? OnFadeOut { get => S.OnFadeOut; set => S.OnFadeOut = value; }
+    public static Action<UIViewTag[]?>? OnFadeIn { get => S.OnFadeIn; set => S.OnFadeIn = value; }
 
     public static void FadeOut() => FadeOut(null);
 

@@ -6,7 +6,15 @@ public class MainMenuHider : Component
     public const float HideAllDuration = 0.05f;
     public const float ShowAllDuration = 0.5f;
 
-    private static MainMenuHider? _i;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public MainMenuHider? _i;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     public List<CanvasGroup>? ElementsToHide = new();
     public GameObject? coinCounter;
@@ -14,13 +22,13 @@ public class MainMenuHider : Component
     public GameObject? options;
     private bool fetchedExtras;
 
-    public static MainMenuHider? Instance => _i;
+    public static MainMenuHider? Instance => S._i;
 
     public bool IsHidden { get; private set; }
 
     protected override void Awake()
     {
-        if (_i == null) _i = this;
+        if (S._i == null) S._i = this;
     }
 
     public void HideAll()

@@ -4,7 +4,15 @@ using Swarmline.Engine;
 /// <summary>Spawns a toast under its own transform for every on-screen message while enabled.</summary>
 public class OnScreenMessageClient : Component
 {
-    private static OnScreenMessageClient? instance;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public OnScreenMessageClient? instance;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
 
     public bool bDestroyOnLoad = true;
     public OnScreenMessageView? messageTemplate;
@@ -16,12 +24,12 @@ public class OnScreenMessageClient : Component
     {
         if (!bDestroyOnLoad)
         {
-            if (instance != null && !ReferenceEquals(instance, this))
+            if (S.instance != null && !ReferenceEquals(S.instance, this))
             {
                 Destroy(GameObject);
                 return;
             }
-            instance = this;
+            S.instance = this;
             DontDestroyOnLoad(GameObject);
         }
         Subscribe();
@@ -34,7 +42,7 @@ public class OnScreenMessageClient : Component
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(S.instance, this)) S.instance = null;
     }
 
     private void Subscribe()

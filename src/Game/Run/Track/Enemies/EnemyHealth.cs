@@ -16,8 +16,18 @@ public class EnemyHealth : Component
     public const int ArcadeIdleBossHP = 100;
     private const float ScaleDelay = 0.1f;
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action<EnemyHealth>? OutOfHitPointsStatic;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>Raised for every enemy that dies; starts with no handler.</summary>
-    public static Action<EnemyHealth>? OutOfHitPointsStatic;
+    public static Action<EnemyHealth>? OutOfHitPointsStatic { get => S.OutOfHitPointsStatic; set => S.OutOfHitPointsStatic = value; }
 
     /// <summary>This enemy died; starts with no handler.</summary>
     public event Action? OutOfHitPoints;

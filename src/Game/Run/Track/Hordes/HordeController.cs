@@ -18,8 +18,18 @@ public class HordeController : Component
     /// <summary>The homing arrow fired at each minion.</summary>
     public ArrowHorde? arrowToShoot;
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public Action? OnMinionDeath;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>A minion died, after its coins were paid.</summary>
-    public static event Action OnMinionDeath = delegate { };
+    public static event Action OnMinionDeath { add => S.OnMinionDeath += value; remove => S.OnMinionDeath -= value; }
 
     public GameObject? fxSmoke;
     public SplineFollower? splineFollower;
@@ -232,7 +242,7 @@ public class HordeController : Component
             burst.Transform.LocalScale = Vector3.One;
         }
         MinionsKilled++;
-        OnMinionDeath();
+        S.OnMinionDeath?.Invoke();
         HapticAPI.Instance.TriggerHordeKill();
     }
 

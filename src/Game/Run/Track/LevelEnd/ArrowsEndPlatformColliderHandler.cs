@@ -7,24 +7,34 @@ using Swarmline.Engine;
 /// </summary>
 public class ArrowsEndPlatformColliderHandler : Component
 {
-    private static GameObject? s_container;
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public GameObject? s_container;
+        public bool IsOnLevelEnd;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     private static readonly List<BaseSwarmUnit> s_units = new();
 
-    public static bool IsOnLevelEnd { get; private set; }
+    public static bool IsOnLevelEnd { get => S.IsOnLevelEnd; private set => S.IsOnLevelEnd = value; }
 
     /// <summary>The swarm container's object, kept when the phase started.</summary>
-    public static GameObject? Container => s_container;
+    public static GameObject? Container => S.s_container;
 
     public static void StartEndFlow()
     {
         IsOnLevelEnd = true;
         s_units.Clear();
         var swarm = FindObjectOfType<BaseSwarm>();
-        s_container = swarm != null ? swarm.GameObject : null;
-        if (s_container == null) return;
-        var box = s_container.GetComponent<BoxCollider>();
+        S.s_container = swarm != null ? swarm.GameObject : null;
+        if (S.s_container == null) return;
+        var box = S.s_container.GetComponent<BoxCollider>();
         if (box != null) box.Enabled = true;
-        s_container.GetComponentsInChildren(s_units);
+        S.s_container.GetComponentsInChildren(s_units);
     }
 
     /// <summary>The first unit kept at the start of the phase, or null.</summary>
@@ -35,6 +45,6 @@ public class ArrowsEndPlatformColliderHandler : Component
         IsOnLevelEnd = false;
         // The units die with the scene; holding them would keep the old level alive.
         s_units.Clear();
-        s_container = null;
+        S.s_container = null;
     }
 }

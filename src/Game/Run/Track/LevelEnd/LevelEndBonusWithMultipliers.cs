@@ -19,8 +19,18 @@ public class LevelEndBonusWithMultipliers : Component
     private const float PayoutDelay = 1f;
     private const float UnitsReturnDuration = 0.1f;
 
+    // Per running game: two games in one process keep their own.
+    private sealed class State
+    {
+        public int RANGE = 3;
+    }
+
+    private static readonly PerWorld<State> s_state = new(() => new State());
+
+    private static State S => s_state.Value;
+
     /// <summary>How many platforms beyond the current one show their blocks' hit points.</summary>
-    public static int RANGE = 3;
+    public static int RANGE { get => S.RANGE; set => S.RANGE = value; }
 
     public SplineComputer? Computer;
 
