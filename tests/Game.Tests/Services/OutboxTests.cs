@@ -61,15 +61,9 @@ public sealed class OutboxTests : IDisposable
         var outbox = new QuendleOutbox(PathOf());
         outbox.Append(Record(1));
         var before = File.ReadAllBytes(PathOf());
-        QuendleOutbox.BeforeAppendFlush = _ => throw new IOException("No space left on device");
-        try
-        {
-            outbox.Append(Record(2));
-        }
-        finally
-        {
-            QuendleOutbox.BeforeAppendFlush = null;
-        }
+        outbox.BeforeAppendFlush = _ => throw new IOException("No space left on device");
+        outbox.Append(Record(2));
+        outbox.BeforeAppendFlush = null;
 
         Assert.Equal(before, File.ReadAllBytes(PathOf()));
         Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("No space left on device"));

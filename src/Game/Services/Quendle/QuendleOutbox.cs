@@ -108,8 +108,8 @@ internal sealed class QuendleOutbox
         }
     }
 
-    /// <summary>Test hook: runs after a record's bytes are written and before they are flushed.</summary>
-    internal static Action<FileStream>? BeforeAppendFlush;
+    /// <summary>Test hook: runs after a record's bytes are written to this outbox and before they are flushed.</summary>
+    internal Action<FileStream>? BeforeAppendFlush;
 
     /// <summary>
     /// Appends one whole line or nothing: a write the disk refuses half-way (a full disk) is cut back

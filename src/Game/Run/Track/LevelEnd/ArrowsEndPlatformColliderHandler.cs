@@ -12,13 +12,12 @@ public class ArrowsEndPlatformColliderHandler : Component
     {
         public GameObject? s_container;
         public bool IsOnLevelEnd;
+        public readonly List<BaseSwarmUnit> Units = new();
     }
 
     private static readonly PerWorld<State> s_state = new(() => new State());
 
     private static State S => s_state.Value;
-
-    private static readonly List<BaseSwarmUnit> s_units = new();
 
     public static bool IsOnLevelEnd { get => S.IsOnLevelEnd; private set => S.IsOnLevelEnd = value; }
 
@@ -28,23 +27,23 @@ public class ArrowsEndPlatformColliderHandler : Component
     public static void StartEndFlow()
     {
         IsOnLevelEnd = true;
-        s_units.Clear();
+        S.Units.Clear();
         var swarm = FindObjectOfType<BaseSwarm>();
         S.s_container = swarm != null ? swarm.GameObject : null;
         if (S.s_container == null) return;
         var box = S.s_container.GetComponent<BoxCollider>();
         if (box != null) box.Enabled = true;
-        S.s_container.GetComponentsInChildren(s_units);
+        S.s_container.GetComponentsInChildren(S.Units);
     }
 
     /// <summary>The first unit kept at the start of the phase, or null.</summary>
-    public static BaseSwarmUnit? GetArrow() => s_units.Count > 0 ? s_units[0] : null;
+    public static BaseSwarmUnit? GetArrow() => S.Units.Count > 0 ? S.Units[0] : null;
 
     protected override void OnDisable()
     {
         IsOnLevelEnd = false;
         // The units die with the scene; holding them would keep the old level alive.
-        s_units.Clear();
+        S.Units.Clear();
         S.s_container = null;
     }
 }
