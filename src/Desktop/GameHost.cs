@@ -41,10 +41,10 @@ internal sealed class GameHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // A headless run draws as fast as it can; a player's window keeps the game's frame rate.
         Raylib.SetTargetFPS(_options.Frames > 0 ? 0 : Math.Max(1, Application.TargetFrameRate));
-        HostAudio.Open();
+        _audio = new AudioPlayer(new RaylibAudioDevice());
+        _audio.Start();
         _scene = new SceneRenderer();
         OverlayPainters.Add(_canvases = new CanvasPainter());
-        _audio = new AudioPlayer();
         FontLibrary.Get();
         return true;
     }
@@ -140,7 +140,6 @@ internal sealed class GameHost : IDisposable
         _canvases?.Dispose();
         _audio?.Dispose();
         FontLibrary.Unload();
-        HostAudio.Close();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
