@@ -51,11 +51,10 @@ public partial class Gameplay
             OnClaimedLevelEndMultiplyOffer();
             AdsAPI.ShowRewarded(RewardedVideoSource.spinner, level, rewarded =>
             {
-                // A video not watched to the end pays nothing. The player is told and stays on the
-                // screen, to try again or take the coins at 1x with the reject button.
+                // A video not watched to the end pays nothing. The player is told (by the ads facade's
+                // toast) and stays on the screen, to try again or take the coins at 1x with the reject button.
                 if (!rewarded)
                 {
-                    NoRewardToast.Show();
                     popup.ReopenChoice();
                     return;
                 }

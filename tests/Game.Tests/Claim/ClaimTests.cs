@@ -80,7 +80,8 @@ public sealed class ClaimTests
             rig.RunSeconds(0.5f);
 
             Assert.False(rig.VideoAnswer!.Value.Rewarded);
-            Assert.Equal([NoRewardToast.Message], toasts);
+            // The words fit the miss: a video that would not play is not one cut short.
+            Assert.Equal([outcome == AdOutcome.Failed ? NoRewardToast.FailedMessage : NoRewardToast.Message], toasts);
             Assert.Empty(rig.NextLevelRequests);
             Assert.Empty(rig.Payouts);
             Assert.Equal(40, rig.Wallet.TemporaryWallet.TotalCoins);
@@ -93,6 +94,32 @@ public sealed class ClaimTests
             rig.Tap(rig.RejectButton);
             rig.RunUntil(() => rig.NextLevelRequests.Count > 0, 5f);
             Assert.Equal((40, rig.BalanceBefore + 40), (Assert.Single(rig.Payouts).Delta, rig.NextLevelRequests[0].Balance));
+        }
+        finally
+        {
+            OnScreenMessages.onShowMessage -= listen;
+        }
+    }
+
+    [Fact]
+    public void WithNoVideoToBeHadTheClaimSaysSoOnceAndTheWayOnStaysOpen()
+    {
+        using var rig = new ClaimRig(40, [2f, 3f, 4f, 5f, 6f]);
+        var toasts = new List<string>();
+        Action<string> listen = toasts.Add;
+        OnScreenMessages.onShowMessage += listen;
+        try
+        {
+            rig.PlayToWinScreen();
+            rig.Ads.SetFill(false);
+            rig.Tap(rig.Popup.AcceptButton);
+            rig.RunUntil(() => toasts.Count > 0, 10f);
+            rig.RunSeconds(0.5f);
+
+            Assert.Null(rig.Ads.Showing);
+            Assert.Equal([NoRewardToast.NoVideoMessage], toasts);
+            Assert.Empty(rig.Payouts);
+            Assert.True(rig.RejectButton.IsInteractable());
         }
         finally
         {

@@ -10,12 +10,15 @@ namespace Swarmline.Game.Tests.MetaPlacement;
 /// <summary>A rope level's start screen: what its HUD draws over, and what the shop covers while it is open.</summary>
 public sealed class HudLayeringTests : BootedGame
 {
-    public HudLayeringTests() : base(store =>
+    public HudLayeringTests() : base(FirstRopeLevelWithoutOffers, new SimulatedAdsSettings { RewardedSeconds = 1f })
+    {
+    }
+
+    /// <summary>The first rope level's start screen, with no rewarded offer popping up over it.</summary>
+    internal static void FirstRopeLevelWithoutOffers(PrefsStore store)
     {
         store.Set(PrefsConstants.Level, PrefValue.Of(6));
         GiftBoxOnTheWinScreenTests.WriteRemote(store, "{\"RWOffersConfig\":{\"bEnabled\":false}}");
-    }, new SimulatedAdsSettings { RewardedSeconds = 1f })
-    {
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;

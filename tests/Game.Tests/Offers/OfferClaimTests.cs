@@ -99,7 +99,7 @@ public sealed class OfferClaimTests
         Assert.Equal(tierBefore, rig.Swarm.CurrentSwarmUnitTier);
         Assert.Equal(0, Prefs.GetInt(PrefsConstants.RopeTier, 0));
         // The player is told, and finds the offer where it was: the run has not started.
-        Assert.Equal([NoRewardToast.Message], toasts);
+        Assert.Equal([outcome == AdOutcome.Failed ? NoRewardToast.FailedMessage : NoRewardToast.Message], toasts);
         Assert.True(Up(rig.Popups.UpgradeRopes));
         OffersRig.Tap(OffersRig.ButtonOf(rig.Popups.UpgradeRopes, "RejectButton"));
         rig.RunSeconds(0.5f);

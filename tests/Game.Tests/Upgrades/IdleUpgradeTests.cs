@@ -158,7 +158,7 @@ public sealed class IdleUpgradeTests
         }
         Assert.Null(ads.Showing);
         // A video that paid nothing says so; the panel stays up for another try or a cash buy.
-        Assert.Equal(watched ? [] : [NoRewardToast.Message], toasts);
+        Assert.Equal(watched ? [] : [outcome == AdOutcome.Failed ? NoRewardToast.FailedMessage : NoRewardToast.Message], toasts);
         Assert.True(s.PanelShown);
 
         Assert.Equal(watched ? 5 : 2, Prefs.GetInt(PrefsConstants.RopeLevel));

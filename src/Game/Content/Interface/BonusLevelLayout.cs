@@ -56,6 +56,7 @@ public static class BonusLevelLayout
         var play = Button(panel, "PlayButton", new Vector2(0, -120), new Vector2(620, 170), s_green, s_greenLip);
         Label(play.Transform, "Label", Vector2.Zero, new Vector2(620, 170), "<sprite=4> PLAY", 72f, Color.White);
         play.OnClick.AddPersistentListener(popup, p => p.OnPlayButtonTapped());
+        play.GameObject.AddComponent<VideoButtonGate>().button = play;
 
         var skip = Button(root, "SkipButton", new Vector2(0, -470), new Vector2(420, 110), s_panel, s_panelLip);
         Label(skip.Transform, "Label", Vector2.Zero, new Vector2(420, 110), "NO, THANKS", 48f, new Color(0.8f, 0.78f, 0.95f));

@@ -66,7 +66,8 @@ public static class HudLayout
         var area = InterfaceUi.Rect(canvas.Transform, "OnScreenMessages", new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(900, 120));
         var marker = InterfaceUi.Rect(area, "Marker", Vector2.Zero, new Vector2(900, 120));
 
-        var template = InterfaceUi.Rect(area, "Message", Vector2.Zero, new Vector2(760, 110));
+        // Narrow enough to stay clear of the shop button at the right edge under the coins.
+        var template = InterfaceUi.Rect(area, "Message", Vector2.Zero, new Vector2(640, 120));
         template.GameObject.SetActive(false);
         var group = template.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -75,7 +76,7 @@ public static class HudLayout
         var view = template.GameObject.AddComponent<OnScreenMessageView>();
         view.messageCanvasGroup = group;
         view.messageDuration = 2f;
-        view.messageText = InterfaceUi.Label(InterfaceUi.Stretch(template, "Text"), "", 50f, Color.White);
+        view.messageText = InterfaceUi.Label(InterfaceUi.Stretch(template, "Text"), "", 42f, Color.White);
 
         var client = area.GameObject.AddComponent<OnScreenMessageClient>();
         client.messageTemplate = view;

@@ -67,6 +67,9 @@ public static class RopeUnlockViewLayout
         view.rwRewardPercentageText = Label(confirm.Transform, "RewardPercentage", Vector2.Zero, new Vector2(600, 160), "", 84f, Color.White);
         view.rwRewardPercentageText.SpriteSheet = new SpriteSheet("UnlockIcons", SpriteLibrary.Get("Video")!);
         view.claimButtonText = Label(confirm.Transform, "ClaimText", Vector2.Zero, new Vector2(600, 160), RopeUnlockView.NextText, 84f, Color.White);
+        var gate = confirm.GameObject.AddComponent<VideoButtonGate>();
+        gate.button = confirm;
+        gate.whileShown = view.rwRewardPercentageText.GameObject;
         view.claimButtonText.Alpha = 0f;
         view.claimButtonText.GameObject.SetActive(false);
 

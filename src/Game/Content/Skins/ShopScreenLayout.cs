@@ -248,6 +248,7 @@ public static class ShopScreenLayout
         Image(Rect(unlock.Transform, "Video", new Vector2(-290, 0), new Vector2(100, 72)), "Video", Color.White);
         Label(unlock.Transform, "Label", new Vector2(55, 0), new Vector2(600, 120), "UNLOCK RANDOM", 54f, Color.White);
         unlock.OnClick.AddPersistentListener(mediator, m => m.ButtonUnlockWithAd());
+        RunHudLayout.VideoLoadingIcon(unlock.Transform);
         view.buttonUnlockWithAd = unlock.Transform.Parent!.GameObject;
 
         view.textInfoUnlockAccumulative = Note(panel, "TextInfoUnlockAccumulative", "Tap a locked skin and watch 3 videos to unlock it");

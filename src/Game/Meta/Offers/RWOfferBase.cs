@@ -45,7 +45,7 @@ public abstract class RWOfferBase : IComparable<RWOfferBase>
     public virtual void ShowRewardedVideo() => ShowRewardedVideo(null);
 
     /// <summary>
-    /// Plays the offer's video. One not watched to the end gives nothing: a toast says so and
+    /// Plays the offer's video. One not watched to the end gives nothing: the ads facade's toast says so and
     /// <paramref name="onNotWatched"/> puts the offer back where the player found it.
     /// </summary>
     public void ShowRewardedVideo(Action? onNotWatched)
@@ -54,7 +54,6 @@ public abstract class RWOfferBase : IComparable<RWOfferBase>
         {
             if (!watched)
             {
-                NoRewardToast.Show();
                 onNotWatched?.Invoke();
                 return;
             }

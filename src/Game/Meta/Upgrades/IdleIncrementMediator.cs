@@ -184,7 +184,6 @@ public class IdleIncrementMediator : Component
         AdsAPI.ShowRewarded(source, _rawLevel, watched =>
         {
             if (watched) upgrade(PaymentType.rewarded_video, Math.Max(1, freeLevels));
-            else NoRewardToast.Show();
         });
     }
 

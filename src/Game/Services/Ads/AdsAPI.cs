@@ -148,6 +148,8 @@ public static class AdsAPI
     /// Plays a rewarded video for <paramref name="source"/>. The callback is called exactly once: true
     /// when the video was watched to the end, false when there was none, it was skipped or failed, it
     /// went silent for <see cref="RewardedAnswerTimeoutSeconds"/>, or a newer request replaced this one.
+    /// Every false answer but the replaced one also puts up the toast saying why, so each video button
+    /// of the game answers a miss the same way.
     /// </summary>
     public static void ShowRewarded(RewardedVideoSource source, int level, Action<bool> onRewardedVideoResultReceived)
     {
@@ -166,6 +168,7 @@ public static class AdsAPI
             Tracker.TrackRewardedAdImpression(source);
             return;
         }
+        NoRewardToast.Show(RewardedVideoMiss.NoVideo);
         onRewardedVideoResultReceived?.Invoke(false);
     }
 
@@ -194,7 +197,7 @@ public static class AdsAPI
     private static void HandleRewardedVideoClosed()
     {
         Log.Info(">>> ADS: Video is closed");
-        AnswerPendingRewarded(false);
+        AnswerPendingRewarded(false, RewardedVideoMiss.NotFinished);
         ResumeAudio();
     }
 
@@ -202,16 +205,18 @@ public static class AdsAPI
     {
         Log.Info(">>> ADS: Ads failed");
         ResumeAudio();
-        AnswerPendingRewarded(false);
+        AnswerPendingRewarded(false, RewardedVideoMiss.Failed);
     }
 
     // The callback is forgotten before it runs, so a request made from inside it stays pending.
-    private static void AnswerPendingRewarded(bool rewarded)
+    // Without a miss (a newer request replaced this one) there is nothing to tell the player.
+    private static void AnswerPendingRewarded(bool rewarded, RewardedVideoMiss? miss = null)
     {
         var callback = S._onRewardedVideoResultReceived;
         if (callback is null) return;
         S._onRewardedVideoResultReceived = null;
         StopRewardedTimeout();
+        if (!rewarded && miss is { } why) NoRewardToast.Show(why);
         callback(rewarded);
     }
 
@@ -236,7 +241,7 @@ public static class AdsAPI
         if (request != S._rewardedRequest) yield break;
         S._rewardedTimeout = null;
         Log.Warning($">>> ADS: No answer from the rewarded video in {RewardedAnswerTimeoutSeconds:0} s; not rewarded");
-        AnswerPendingRewarded(false);
+        AnswerPendingRewarded(false, RewardedVideoMiss.Failed);
     }
 
     // ---- banner ----
