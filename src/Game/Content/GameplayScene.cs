@@ -6,6 +6,7 @@ using Scripts.Gameplay.GameplayPhases.PassThroughGates;
 using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Dynamic_Load_System.Local_Tags;
 using Scripts.Extended_Road_System;
+using Scripts.Utils;
 using Scripts.View;
 using Swarmline.Engine;
 using Tallowin.Gameplay;
@@ -63,6 +64,7 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         new GameObject("JunctionSwitcher").AddComponent<Scripts.Path_Generation_Systems.JunctionSwitcher>();
         var navigator = BuildNavigator(finishLine, spawner, track.Road);
         BuildCameras(swarm.Follower.Transform);
+        BuildEndCameras(swarm.Follower.Transform);
         BuildLighting();
 
         gameplay.GatesNavigator = navigator;
@@ -271,6 +273,38 @@ public sealed class GameplayScene(GameplayLayout layout) : SceneDefinition
         // scene has no level loader to announce it.
         CameraParameterSetter.Apply(follow, RemoteConfigAPI.ArrowFollowerCameraSettings(Prefs.GetInt(PrefsConstants.Level, 1)));
         followObject.AddComponent<GameplayVirtualCameraBinder>();
+    }
+
+    /// <summary>
+    /// The level end's three framings of the swarm on the platforms, one picked by the remote value:
+    /// the run's own view, a higher and wider one, and a low one from the right. They follow what the
+    /// run's camera follows, so the first one takes over without a jump.
+    /// </summary>
+    private static void BuildEndCameras(Transform target)
+    {
+        var follower = new GameObject(EndLevelCameraRemoteManager.FollowerName).Transform;
+        follower.SetParent(target, false);
+
+        var manager = new GameObject("EndLevelCameras").AddComponent<EndLevelCameraRemoteManager>();
+        manager.follower = follower;
+        var run = RemoteConfigAPI.ArrowFollowerCameraSettings(Prefs.GetInt(PrefsConstants.Level, 1));
+        manager.endCameras =
+        [
+            EndCamera("EndCamera Run", run),
+            EndCamera("EndCamera High", new FollowerCameraSettings { ShoulderOffset = new Vector3(0f, 7.5f, -0.5f), TrackerOffset = new Vector3(0f, 0f, 6f), CameraDistance = 7f }),
+            EndCamera("EndCamera Side", new FollowerCameraSettings { ShoulderOffset = new Vector3(3.5f, 2.5f, 0f), TrackerOffset = new Vector3(0f, 0.5f, 5f), CameraDistance = 4.5f }),
+        ];
+    }
+
+    private static VirtualCamera EndCamera(string name, FollowerCameraSettings framing)
+    {
+        var go = new GameObject(name);
+        var camera = go.AddComponent<VirtualCamera>();
+        camera.AddThirdPersonFollow();
+        camera.AddComposer();
+        CameraParameterSetter.Apply(camera, framing);
+        go.SetActive(false);
+        return camera;
     }
 
     private static void BuildLighting()

@@ -17,7 +17,8 @@ public class EndLevelCameraRemoteManager : Component
 
     protected override void Start()
     {
-        follower = GameObject.Find(FollowerName)?.Transform;
+        // The scene may name the swarm's own; a level's runners carry objects of that name too.
+        if (follower == null) follower = GameObject.Find(FollowerName)?.Transform;
         _levelEndCamera = QuendleSDK.RemoteConfig.GetInstance().GetInt(RemoteKey, 0);
         foreach (var camera in endCameras)
         {

@@ -30,6 +30,7 @@ public sealed class PersistentScene : SceneDefinition
         injector.LevelLoader = loader;
         injector.ApplicationQuitHandler = quitHandler;
         Environments.EnvironmentTemplates.BuildSetter(loader);
+        new GameObject("CameraParameterSetter").AddComponent<CameraParameterSetter>().LevelLoader = loader;
 
         SoundLayout.Build(new GameObject("SoundAPI"));
         new GameObject("SoundMediator").AddComponent<SoundMediator>().LevelLoader = loader;

@@ -38,7 +38,8 @@ public static class LevelEndTemplates
     private const float GiantDistance = 3f;
     private const float FinishDistance = 6.5f;
     private const float PathOverrun = 12f;
-    private const int CameraPriority = 20;
+    // Above the level-end camera the remote value picks (1500): the stop is shown from its platform.
+    private const int CameraPriority = 2000;
 
     private static readonly Color[] PlatformColours =
     [

@@ -219,6 +219,8 @@ public class LevelEndBonusWithMultipliers : Component
     /// <summary>Hands the swarm's follower from the track to the level-end spline where it stands.</summary>
     private void SwitchSplines()
     {
+        // The platforms are filmed by the level-end camera the remote value picks, until the stop.
+        if (FindObjectOfType<EndLevelCameraRemoteManager>() is { } endCameras) endCameras.ShuffleEndCameras();
         if (_follower == null || Computer == null) return;
         var sample = Computer.Project(_follower.Transform.Position);
         _follower.Spline = Computer;
