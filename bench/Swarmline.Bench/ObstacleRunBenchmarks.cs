@@ -48,21 +48,14 @@ public class ObstacleRunBenchmarks
         }
         var plan = new LevelPlan("bench", rows) { Curve = 6f, CoinLines = 0, End = EndLevelType.None, Obstacles = obstacles.ToArray(), HordeAfterRow = 12 };
 
-        _world = new World();
-        _world.SceneManager.Register(new GameplayScene(GameplayLayout.LevelFiles()));
-        _world.SceneManager.LoadSceneAsync(GameplayScene.Index, LoadSceneMode.Additive);
-        _world.Tick(Dt);
-        var builder = GameObject.FindWithTag(GameplayScene.SceneLoaderTag)!.GetComponent<SceneLoader>()!;
-        var gameplay = GameObject.FindWithTag(GameplayScene.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
+        _world = GameplayWorld.Open(out var builder, out var gameplay);
         gameplay.StartGameplay(builder.LoadLevelEditorTest(Json.ToJson(LevelGenerator.Generate(plan))));
         if (builder.AllObstacles.Count != 40) throw new InvalidOperationException($"the level built {builder.AllObstacles.Count} obstacles, not 40");
         GrowHorde(builder.Horde ?? throw new InvalidOperationException("the level built no horde"));
         var track = gameplay.SplineComputer!;
         _firstObstacle = builder.AllObstacles.Min(o => track.Project(o.Transform.Position).Percent) - 0.01;
         gameplay.SwarmUnitsController.SetUnitsNumber(40);
-        _follower = GameObject.FindWithTag(GatesNavigator.ArrowHolderTag)!.GetComponent<SplineFollower>()!;
-        _follower.FollowSpeed = 8.5f;
-        _follower.Follow = true;
+        _follower = GameplayWorld.RunSwarm(8.5f);
         for (int i = 0; i < 240; i++) Frame();
     }
 

@@ -7,7 +7,9 @@ namespace Swarmline.Engine;
 /// The colliders of one world, its layer collision matrix, and the trigger contacts found at each
 /// fixed step. A sort-and-sweep along the axis the colliders spread most on (a track runs along z)
 /// keeps the step near linear in the number of colliders; the order from the last step is nearly
-/// sorted already, so an insertion sort costs little.
+/// sorted already, so an insertion sort costs little. Colliders on a quiet layer (one that ignores
+/// itself and every other such layer) are never tested against each other, so any number of them
+/// piled in one place costs no more than spread out.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
@@ -16,12 +18,15 @@ public sealed class PhysicsWorld : IWorldSystem
     private World? _world;
     private Collider[] _order = new Collider[64];
     private float[] _minKey = new float[64];
+    private int[] _nextLoud = new int[65];
+    private uint[] _layerBit = new uint[64];
     private int _count;
     private int _axis = 2;
     private bool _hasRemovals;
     private int _nextId;
 
     private readonly uint[] _layerMasks = new uint[LayerCount];
+    private uint _quietLayers;
 
     private List<Contact> _contacts = new(64);
     private List<Contact> _next = new(64);
@@ -85,7 +90,21 @@ public sealed class PhysicsWorld : IWorldSystem
             _layerMasks[layerA] |= 1u << layerB;
             _layerMasks[layerB] |= 1u << layerA;
         }
+        _quietLayers = QuietLayers(_layerMasks);
     }
+
+    /// <summary>Layers that ignore themselves and every other layer that ignores itself: no two of their colliders can touch.</summary>
+    private static uint QuietLayers(uint[] masks)
+    {
+        uint selfIgnoring = 0;
+        for (int l = 0; l < LayerCount; l++)
+            if ((masks[l] & (1u << l)) == 0) selfIgnoring |= 1u << l;
+        uint quiet = 0;
+        for (int l = 0; l < LayerCount; l++)
+            if ((selfIgnoring & (1u << l)) != 0 && (masks[l] & selfIgnoring) == 0) quiet |= 1u << l;
+        return quiet;
+    }
+
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
@@ -230,17 +249,34 @@ public sealed class PhysicsWorld : IWorldSystem
         var minKey = _minKey;
         int n = _count;
         int axis = _axis;
+        // nextLoud[i]: the first collider from i on that is not on a quiet layer (n when none is).
+        if (_nextLoud.Length < n + 1)
+        {
+            _nextLoud = new int[order.Length + 1];
+            _layerBit = new uint[order.Length];
+        }
+        var nextLoud = _nextLoud;
+        var layerBit = _layerBit;
+        nextLoud[n] = n;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            int layer = LayerOf(order[i]);
+            layerBit[i] = 1u << layer;
+            nextLoud[i] = (_quietLayers & layerBit[i]) != 0 ? nextLoud[i + 1] : i;
+        }
         for (int i = 0; i < n; i++)
         {
             var a = order[i];
             float maxKey = Along(a.Shape.Max, axis);
             uint maskA = _layerMasks[LayerOf(a)];
-            for (int j = i + 1; j < n && minKey[j] <= maxKey; j++)
+            // A quiet collider, or one that ignores every quiet layer, only needs the others that are not quiet.
+            bool loudOnly = nextLoud[i] != i || (maskA & _quietLayers) == 0;
+            for (int j = loudOnly ? nextLoud[i + 1] : i + 1; j < n && minKey[j] <= maxKey; j = loudOnly ? nextLoud[j + 1] : j + 1)
             {
+                if ((maskA & layerBit[j]) == 0) continue;
                 var b = order[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (!a.Shape.BoundsOverlap(in b.Shape)) continue;
-                if ((maskA & (1u << LayerOf(b))) == 0) continue;
                 if (SameBody(a, b)) continue;
                 if (!ShapeMath.Overlap(in a.Shape, in b.Shape)) continue;
                 _found.Add(a.PhysicsId < b.PhysicsId ? new Candidate(a, b) : new Candidate(b, a));

@@ -17,8 +17,11 @@ public static class LevelFileRanges
     /// <summary>Largest level file read at all; a bigger one is refused before it is read.</summary>
     public const long MaxFileSize = 1024 * 1024;
 
+    // A file with every list at its limit runs under 16 ms a frame, piled on one spot or spread out
+    // (WorstLevelFileBenchmarks). Gates touch each other to form rows, so a pile of them costs by the
+    // square of its size: they have the lowest limit.
     public const int MaxTrackPoints = 1000;
-    public const int MaxGates = 500;
+    public const int MaxGates = 100;
     public const int MaxEnemies = 500;
     public const int MaxPickups = 2000;
     public const int MaxObstacles = 500;

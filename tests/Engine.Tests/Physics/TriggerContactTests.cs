@@ -145,6 +145,41 @@ public sealed class TriggerContactTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.IgnoreLayerCollision(32, 0));
     }
 
+    /// <summary>
+    /// Colliders piled on one spot, on the layers given, with the layer pairs given ignored: each pair
+    /// whose layers do not ignore each other touches, whatever shortcut the step takes for layers
+    /// that ignore themselves.
+    /// </summary>
+    public static TheoryData<int[], (int, int)[]> PiledLayers => new()
+    {
+        // A quiet layer: its colliders meet only the others.
+        { [10, 10, 10, 0, 10], [(10, 10)] },
+        // A loud layer that ignores the quiet one sits between its colliders.
+        { [10, 11, 10, 11, 0, 10], [(10, 10), (11, 10)] },
+        // Two quiet layers that ignore each other too.
+        { [10, 16, 10, 16, 11, 0], [(10, 10), (16, 16), (10, 16), (11, 10)] },
+        // Two layers that ignore themselves but meet each other are not quiet.
+        { [12, 13, 12, 13, 0], [(12, 12), (13, 13)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PiledLayers))]
+    public void PiledCollidersTouchExactlyThePairsTheirLayersAllow(int[] layers, (int, int)[] ignored)
+    {
+        foreach (var (a, b) in ignored) Engine.Physics.IgnoreLayerCollision(a, b);
+        var piled = layers.Select((layer, i) => Ball($"C{i}", new Vector3(0, 0, i * 0.01f), layer: layer)).ToArray();
+
+        _world.StepOnce();
+
+        for (int i = 0; i < piled.Length; i++)
+        {
+            var expected = Enumerable.Range(0, piled.Length)
+                .Where(j => j != i && !Engine.Physics.GetIgnoreLayerCollision(layers[i], layers[j]))
+                .Select(j => $"Enter:C{j}").Order();
+            Assert.Equal(expected, piled[i].Log().Events.Order());
+        }
+    }
+
     public enum Ending { DisableCollider, DeactivateObject, DestroyObject }
 
     [Theory]

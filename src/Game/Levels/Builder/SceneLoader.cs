@@ -202,6 +202,7 @@ public sealed class SceneLoader : Component
 
             if (!string.IsNullOrEmpty(entry.mathOperation))
                 door.GameObject.AddComponent<MathDoor>().Set(entry.mathOperation, config.PurpleGlassDoor);
+            PhysicsLayers.PutOn(instance, PhysicsLayers.Gates);
             instance.Transform.SetParent(doorParent.Transform, true);
         }
 
@@ -268,6 +269,7 @@ public sealed class SceneLoader : Component
                 Destroy(placed);
                 continue;
             }
+            PhysicsLayers.PutOn(placed, PhysicsLayers.TrackElements);
             AllEnemies.Add(enemy);
         }
     }
@@ -294,6 +296,7 @@ public sealed class SceneLoader : Component
             if (!rewards.TryGetValue(entry.collectableType, out var reward))
                 rewards[entry.collectableType] = reward = creator.CreateReward(collectables.GetCollectableConfig(entry.collectableType).reward);
             collectable.reward = reward;
+            PhysicsLayers.PutOn(pickup, PhysicsLayers.TrackElements);
             AllCollectables.Add(collectable);
         }
     }
@@ -335,6 +338,7 @@ public sealed class SceneLoader : Component
                 var obstacle = placer.UpdateObstacle();
                 // A box that releases a gate takes it from the level's own catalogue.
                 if (obstacle is MysteryBoxObstacle box && box.LevelConfig == null) box.LevelConfig = config;
+                PhysicsLayers.PutOn(placed, PhysicsLayers.TrackElements);
                 AllObstacles.Add(obstacle);
             }
             catch (ObstacleConfigException ex)
