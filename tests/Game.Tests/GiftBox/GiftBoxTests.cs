@@ -212,7 +212,7 @@ public sealed class GiftBoxTests : UnlockRig
     }
 
     [Fact]
-    public void AnOfferedArrowWithoutAModelGivesTheWinScreenBackInsteadOfLeavingItFaded()
+    public void AnOfferedArrowWithoutAModelGivesTheWinScreenBackAndKeepsTheFullBarForTheNextWin()
     {
         RemoteConfig.GetInstance().GetAllVariables()["GiftBoxFrequency"] = "1";
         var bare = new ShopItem { keyName = "NoModelArrow", itemType = ItemType.ARROW };
@@ -226,6 +226,7 @@ public sealed class GiftBoxTests : UnlockRig
         Assert.Equal(1f, _won.Alpha);
         Assert.True(_win3X.GameObject.ActiveSelf && _multiplier.GameObject.ActiveSelf);
         Assert.False(bare.IsUnlocked);
+        Assert.Equal(100, StoredPercent);
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public static class GiftBoxLayout
         mediator.buttonCoinsWin3XCanvasGroup = buttonCoinsWin3X;
         mediator.buttonCoinsWinCanvasGroup = buttonCoinsWin;
         mediator.rewardMultiplierViewCanvasGroup = rewardMultiplierView;
+        mediator.arrowModels = [.. Skins.ArrowSkins.Models];
         return mediator;
     }
 

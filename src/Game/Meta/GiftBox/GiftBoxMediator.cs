@@ -25,6 +25,9 @@ public class GiftBoxMediator : Component
     public CanvasGroup buttonCoinsWinCanvasGroup = null!;
     public CanvasGroup rewardMultiplierViewCanvasGroup = null!;
 
+    /// <summary>Every arrow skin's model, for levels whose swarm has none of them (the rope swarm's).</summary>
+    public GameObject[] arrowModels = [];
+
     // Per running game: two games in one process keep their own.
     private sealed class State
     {
@@ -89,6 +92,15 @@ public class GiftBoxMediator : Component
     public void HandleProgressComplete()
     {
         if (nextPercent < 100) return;
+        SetItemToShow();
+        if (item is not null && ModelOf(item) == null)
+        {
+            // A full bar is kept for a win where its gift can be shown, never emptied for nothing.
+            Log.Warning($"GiftBoxMediator: no model of \"{item.keyName}\" to show; the full gift waits for the next win");
+            GiveWinScreenBack();
+            return;
+        }
+        // Nothing locked is left to give: the bar starts again.
         Prefs.SetInt(LastPercentKey, 0);
         lastPercent = 0;
         MainMenuHider.Instance?.HideCoinCounter();
@@ -96,7 +108,6 @@ public class GiftBoxMediator : Component
         wonCanvasGroup.Interactable = false;
         wonCanvasGroup.BlocksRaycasts = false;
         wonCanvasGroup.TweenFade(0f, WinScreenFadeSeconds).SetTarget(this);
-        SetItemToShow();
         if (item is null) GiveWinScreenBack();
         else PassItemAndShowClaimView();
     }
@@ -265,11 +276,14 @@ public class GiftBoxMediator : Component
         return words + (IsArrow(shown) ? "\nnew arrow skin" : "\nnew enemy theme");
     }
 
-    private static GameObject? ModelOf(ShopItem shown)
+    private GameObject? ModelOf(ShopItem shown)
     {
         if (!IsArrow(shown)) return shown.shopTemplate;
         var changer = FindObjectOfType<ArrowsModelChanger>();
-        return changer != null ? changer.GetArrowByName(shown.keyName) : null;
+        if (changer != null && changer.GetArrowByName(shown.keyName) is { } live) return live;
+        foreach (var model in arrowModels)
+            if (model != null && model.Name == shown.keyName) return model;
+        return null;
     }
 
     // The gift writes the stored selection itself: the running swarm keeps its model until later code reads the keys.
