@@ -19,7 +19,7 @@ namespace Swarmline.Engine;
 /// that frame, even one whose list is already being walked. Enabled again during a frame, it joins each
 /// list at its next walk.</item>
 /// <item><c>OnDestroy</c> at the end of the frame <c>Destroy</c> was called in (after <c>OnDisable</c>),
-/// only for a component that woke.</item>
+/// only for a component that woke. What it subscribed to with <c>Subscribe</c> is left after that, woken or not.</item>
 /// </list>
 /// A callback that throws is reported through <see cref="World.ComponentFailed"/> and the frame goes on.
 /// </summary>
@@ -109,6 +109,30 @@ public abstract class Component : EngineObject
     }
 
     public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+
+    // ---- subscriptions ----
+
+    private List<Action>? _unsubscribes;
+
+    /// <summary>
+    /// Hands <paramref name="handler"/> to <paramref name="add"/> now and to <paramref name="remove"/> when
+    /// this component is destroyed, so an event on something that outlives the component keeps nothing of
+    /// it. The same handler object goes to both, so a lambda comes off as well.
+    /// </summary>
+    /// <example><c>Subscribe&lt;Action&lt;int&gt;&gt;(h => swarm.OnCountChanged += h, h => swarm.OnCountChanged -= h, Render);</c></example>
+    protected void Subscribe<THandler>(Action<THandler> add, Action<THandler> remove, THandler handler) where THandler : Delegate
+    {
+        add(handler);
+        (_unsubscribes ??= new List<Action>()).Add(() => remove(handler));
+    }
+
+    /// <summary>Undoes every <see cref="Subscribe{THandler}"/>, latest first; called once, as the component is destroyed.</summary>
+    internal void ReleaseSubscriptions()
+    {
+        if (_unsubscribes is not { } undo) return;
+        _unsubscribes = null;
+        for (int i = undo.Count - 1; i >= 0; i--) undo[i]();
+    }
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> game seconds, while this component lives.</summary>
     public Coroutine Invoke(Action action, float delay) => StartCoroutine(InvokeAfter(action, delay));

@@ -289,6 +289,7 @@ public sealed class World : IDisposable
             case Component c:
                 Activation.DisableComponent(c);
                 if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+                Invoke(c, static x => x.ReleaseSubscriptions());
                 Unregister(c);
                 Routines.StopAll(c);
                 c.GameObject.RemoveComponent(c);
@@ -326,6 +327,7 @@ public sealed class World : IDisposable
     {
         foreach (var c in go.ComponentsList)
         {
+            Invoke(c, static x => x.ReleaseSubscriptions());
             Unregister(c);
             Routines.StopAll(c);
             c.IsDestroyed = true;

@@ -369,6 +369,66 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void Update() => FailAt(Callback.Update);
     }
 
+    public enum Ending { ObjectDestroyed, ComponentDestroyed, ParentDestroyed, NeverWokeAndDestroyed, WorldEnded }
+
+    [Theory]
+    [InlineData(Ending.ObjectDestroyed)]
+    [InlineData(Ending.ComponentDestroyed)]
+    [InlineData(Ending.ParentDestroyed)]
+    [InlineData(Ending.NeverWokeAndDestroyed)]
+    [InlineData(Ending.WorldEnded)]
+    public void WhatAComponentSubscribedToIsLeftWhenItGoesHoweverItGoes(Ending ending)
+    {
+        var source = new LongLivedSource();
+        var parent = new GameObject("Parent");
+        var go = new GameObject("Listener");
+        go.Transform.SetParent(parent.Transform);
+        if (ending == Ending.NeverWokeAndDestroyed) parent.SetActive(false);
+        var listener = go.AddComponent<Listener>();
+        listener.Listen(source);
+        _world.Tick(0.016f);
+        source.Raise(1);
+        Assert.Equal(2, source.Listeners);
+        Assert.Equal([1, 1], listener.Heard);
+
+        switch (ending)
+        {
+            case Ending.ComponentDestroyed: EngineObject.Destroy(listener); break;
+            case Ending.ParentDestroyed: EngineObject.Destroy(parent); break;
+            case Ending.WorldEnded: _world.Dispose(); break;
+            default: EngineObject.Destroy(go); break;
+        }
+        if (ending != Ending.WorldEnded) _world.Tick(0.016f);
+        source.Raise(2);
+
+        Assert.Equal(0, source.Listeners);
+        Assert.Equal([1, 1], listener.Heard);
+    }
+
+    private sealed class LongLivedSource
+    {
+        public event Action<int>? Changed;
+
+        public int Listeners => Changed?.GetInvocationList().Length ?? 0;
+
+        public void Raise(int value) => Changed?.Invoke(value);
+    }
+
+    /// <summary>Listens with a method and with a lambda, from a public call that need not wait for Awake.</summary>
+    private sealed class Listener : Component
+    {
+        public readonly List<int> Heard = new();
+
+        public void Listen(LongLivedSource source)
+        {
+            Subscribe<Action<int>>(h => source.Changed += h, h => source.Changed -= h, Heard.Add);
+            Subscribe<Action<int>>(h => source.Changed += h, h => source.Changed -= h, value => Heard.Add(value));
+        }
+
+        // An override that does not call the base still has its subscriptions left.
+        protected internal override void OnDestroy() { }
+    }
+
     private Stepper Step(string name)
     {
         var go = new GameObject(name);

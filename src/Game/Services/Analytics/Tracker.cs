@@ -19,7 +19,6 @@ public partial class Tracker : Component
     public IdleIncrementMediator? IdleIncrementMediator;
 
     private int _rawLevel;
-    private PurchaseAPI? _purchases;
     private bool _upgradesJoined;
 
     private static readonly int[] LevelStartedMilestones = [5, 10, 15, 20, 30, 40, 50, 60, 70, 80, 90, 100];
@@ -37,7 +36,6 @@ public partial class Tracker : Component
         [50] = "ek9pyl",
     };
 
-    private WalletAPI? _wallet;
 
     /// <summary>The saved level as the player sees it, read at the moment of sending.</summary>
     private static int Level => Prefs.GetInt(PrefsConstants.Level, 1);
@@ -56,8 +54,9 @@ public partial class Tracker : Component
         }
         Quendle.Transaction("rope_upgrade", Level, 0, Prefs.GetInt(PrefsConstants.RopeLevel, 0), "initial");
         Quendle.Transaction("income_upgrade", Level, 0, Prefs.GetInt(PrefsConstants.IncomeLevel, 0), "initial");
-        _wallet = WalletAPI.Instance;
-        _wallet.OnWalletUpdated += HandleWalletUpdated;
+        // The wallet and the other sources outlive this object; a dead tracker must not go on reporting.
+        var wallet = WalletAPI.Instance;
+        Subscribe<Action<WalletUpdate>>(h => wallet.OnWalletUpdated += h, h => wallet.OnWalletUpdated -= h, HandleWalletUpdated);
     }
 
     protected override void Start()
@@ -67,9 +66,10 @@ public partial class Tracker : Component
             Log.Error("Tracker: no level loader is set; levels will not be reported");
             return;
         }
-        LevelLoader.OnLevelLoaded += HandleLevelLoaded;
-        _purchases = PurchaseAPI.Instance;
-        if (_purchases != null) _purchases.OnNoAdsPurchased += HandleNoAdsPurchased;
+        var loader = LevelLoader;
+        Subscribe<Action<int, Scripts.Gameplay.Gameplay, SceneLoader?>>(h => loader.OnLevelLoaded += h, h => loader.OnLevelLoaded -= h, HandleLevelLoaded);
+        if (PurchaseAPI.Instance is { } purchases)
+            Subscribe<Action<decimal, string>>(h => purchases.OnNoAdsPurchased += h, h => purchases.OnNoAdsPurchased -= h, HandleNoAdsPurchased);
         JoinUpgrades();
     }
 
@@ -79,8 +79,9 @@ public partial class Tracker : Component
         if (IdleIncrementMediator == null) IdleIncrementMediator = FindObjectOfType<IdleIncrementMediator>(includeInactive: true);
         if (IdleIncrementMediator == null) return;
         _upgradesJoined = true;
-        IdleIncrementMediator.OnArrowUpgraded += HandleArrowUpgradeEvent;
-        IdleIncrementMediator.OnIncomeUpgraded += HandleIncomeUpgradeEvent;
+        var upgrades = IdleIncrementMediator;
+        Subscribe<Action<PaymentType, int, int>>(h => upgrades.OnArrowUpgraded += h, h => upgrades.OnArrowUpgraded -= h, HandleArrowUpgradeEvent);
+        Subscribe<Action<PaymentType, int, int>>(h => upgrades.OnIncomeUpgraded += h, h => upgrades.OnIncomeUpgraded -= h, HandleIncomeUpgradeEvent);
     }
 
     private void HandleArrowUpgradeEvent(PaymentType type, int upgradeLevel, int upgradeAmount) =>
@@ -88,20 +89,6 @@ public partial class Tracker : Component
 
     private void HandleIncomeUpgradeEvent(PaymentType type, int upgradeLevel, int upgradeAmount) =>
         HandleIncomeUpgraded(type == PaymentType.rewarded_video, upgradeLevel, upgradeAmount);
-
-    protected override void OnDestroy()
-    {
-        // The wallet outlives this object; a dead tracker must not go on reporting.
-        if (_wallet is not null) _wallet.OnWalletUpdated -= HandleWalletUpdated;
-        _wallet = null;
-        if (LevelLoader != null) LevelLoader.OnLevelLoaded -= HandleLevelLoaded;
-        if (_purchases != null) _purchases.OnNoAdsPurchased -= HandleNoAdsPurchased;
-        if (_upgradesJoined && IdleIncrementMediator != null)
-        {
-            IdleIncrementMediator.OnArrowUpgraded -= HandleArrowUpgradeEvent;
-            IdleIncrementMediator.OnIncomeUpgraded -= HandleIncomeUpgradeEvent;
-        }
-    }
 
     private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader)
     {

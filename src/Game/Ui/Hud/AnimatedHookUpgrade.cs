@@ -8,19 +8,12 @@ public class AnimatedHookUpgrade : Component
 {
     public List<ParticleSystem> Particles = new();
 
-    private RWOffersManager? _offers;
-
     protected override void Start()
     {
         var gameplay = GameStatics.Gameplay;
         if (gameplay == null) return;
-        _offers = gameplay.RWOffersManager;
-        _offers.onRWOfferClaimed += HandleOfferClaimed;
-    }
-
-    protected override void OnDestroy()
-    {
-        _offers?.RemoveClaimListener(HandleOfferClaimed);
+        var offers = gameplay.RWOffersManager;
+        Subscribe<Action<RWOfferType>>(h => offers.onRWOfferClaimed += h, offers.RemoveClaimListener, HandleOfferClaimed);
     }
 
     private void HandleOfferClaimed(RWOfferType offerType)

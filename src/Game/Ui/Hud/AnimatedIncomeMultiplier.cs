@@ -13,22 +13,16 @@ public class AnimatedIncomeMultiplier : Component
     /// <summary>Where the badge says by how much, read from the run when it shows.</summary>
     public Text? MultiplierLabel;
 
-    private RWOffersManager? _offers;
     private Scripts.Gameplay.Gameplay? _gameplay;
-
-    protected override void OnDestroy()
-    {
-        _offers?.RemoveClaimListener(HandleOfferClaimed);
-    }
 
     protected override void Start()
     {
         var gameplay = GameStatics.Gameplay;
         if (gameplay == null) return;
         _gameplay = gameplay;
-        _offers = gameplay.RWOffersManager;
-        _offers.onRWOfferClaimed += HandleOfferClaimed;
-        gameplay.OnLevelLoaded += () => SetShown(false);
+        var offers = gameplay.RWOffersManager;
+        Subscribe<Action<RWOfferType>>(h => offers.onRWOfferClaimed += h, offers.RemoveClaimListener, HandleOfferClaimed);
+        Subscribe<Action>(h => gameplay.OnLevelLoaded += h, h => gameplay.OnLevelLoaded -= h, () => SetShown(false));
         SetShown(gameplay.RWOfferIncomeMultiplier > ShownAbove);
     }
 

@@ -9,8 +9,8 @@ namespace Scripts.View;
 
 /// <summary>
 /// The label over the swarm that shows its unit count. It lives with the gameplay scene, as do the
-/// run and the swarm it listens to; it leaves the offers' claim event when it goes, so nothing that
-/// outlives the level keeps the label through it.
+/// run and the swarm it listens to; it leaves their events when it goes, so nothing that outlives the
+/// level keeps the label through them.
 /// </summary>
 public class ArrowCountView : Component
 {
@@ -23,7 +23,6 @@ public class ArrowCountView : Component
     public Animator? Indicator;
 
     private BaseSwarmUnitsController? _controller;
-    private RWOffersManager? _offers;
 
     protected override void Start()
     {
@@ -33,17 +32,13 @@ public class ArrowCountView : Component
         StartCoroutine(ShowCountAfterDelay());
         if (_controller == null) return;
 
-        _controller.OnArrowCountChanged += HandleCountChanged;
+        var controller = _controller;
+        Subscribe<Action<int>>(h => controller.OnArrowCountChanged += h, h => controller.OnArrowCountChanged -= h, HandleCountChanged);
         if (gameplay == null) return;
-        gameplay.OnLevelFailed += (_, _) => Hide();
-        gameplay.OnLevelFinished += Hide;
-        _offers = gameplay.RWOffersManager;
-        _offers.onRWOfferClaimed += HandleOfferClaimed;
-    }
-
-    protected override void OnDestroy()
-    {
-        _offers?.RemoveClaimListener(HandleOfferClaimed);
+        Subscribe<Action<LevelFailReason, int>>(h => gameplay.OnLevelFailed += h, h => gameplay.OnLevelFailed -= h, (_, _) => Hide());
+        Subscribe<Action>(h => gameplay.OnLevelFinished += h, h => gameplay.OnLevelFinished -= h, Hide);
+        var offers = gameplay.RWOffersManager;
+        Subscribe<Action<RWOfferType>>(h => offers.onRWOfferClaimed += h, offers.RemoveClaimListener, HandleOfferClaimed);
     }
 
     private IEnumerator ShowCountAfterDelay()

@@ -10,20 +10,12 @@ namespace Scripts.View;
 public class DeathCounterStarter : Component
 {
     public DeathCounter? Counter;
-    private Scripts.Gameplay.Gameplay? _gameplay;
-    private Action? _onLevelLoaded;
 
     protected override void Start()
     {
-        _gameplay = GameStatics.Gameplay;
-        if (_gameplay == null) return;
-        _onLevelLoaded ??= StartCounting;
-        _gameplay.OnLevelLoaded += _onLevelLoaded;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_gameplay != null && _onLevelLoaded is not null) _gameplay.OnLevelLoaded -= _onLevelLoaded;
+        var gameplay = GameStatics.Gameplay;
+        if (gameplay == null) return;
+        Subscribe<Action>(h => gameplay.OnLevelLoaded += h, h => gameplay.OnLevelLoaded -= h, StartCounting);
     }
 
     private void StartCounting()

@@ -19,15 +19,15 @@ public class RopeProgressionMediator : Component
     protected override void Start()
     {
         _config = RemoteConfigAPI.RopesUpgradeConfig;
-        _gameplay = GameStatics.Gameplay;
-        if (_gameplay == null) return;
-        _gameplay.SwarmUnitsController.OnArrowCountChanged += HandleCountChanged;
-        _gameplay.OnLevelLoaded += () => _isPassedFinishLine = false;
-        _gameplay.OnPassedFinishLine += (_, _) => _isPassedFinishLine = true;
-        _gameplay.RWOffersManager.onRWOfferClaimed += HandleOfferClaimed;
+        var gameplay = _gameplay = GameStatics.Gameplay;
+        if (gameplay == null) return;
+        var swarm = gameplay.SwarmUnitsController;
+        Subscribe<Action<int>>(h => swarm.OnArrowCountChanged += h, h => swarm.OnArrowCountChanged -= h, HandleCountChanged);
+        Subscribe<Action>(h => gameplay.OnLevelLoaded += h, h => gameplay.OnLevelLoaded -= h, () => _isPassedFinishLine = false);
+        Subscribe<Action<int, int>>(h => gameplay.OnPassedFinishLine += h, h => gameplay.OnPassedFinishLine -= h, (_, _) => _isPassedFinishLine = true);
+        var offers = gameplay.RWOffersManager;
+        Subscribe<Action<Tallowin.RWOffer.RWOfferType>>(h => offers.onRWOfferClaimed += h, offers.RemoveClaimListener, HandleOfferClaimed);
     }
-
-    protected override void OnDestroy() => _gameplay?.RWOffersManager.RemoveClaimListener(HandleOfferClaimed);
 
     private void HandleOfferClaimed(Tallowin.RWOffer.RWOfferType offerType)
     {

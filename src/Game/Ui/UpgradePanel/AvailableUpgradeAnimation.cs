@@ -19,22 +19,24 @@ public class AvailableUpgradeAnimation : Component
     private IdleIncrementUpgradeButton? _incomeBtn;
     private Coroutine? _animate;
     private readonly List<IdleIncrementUpgradeButton> _offered = new(2);
+    private bool _listening;
 
     public void Render(IdleIncrementUpgradeButton arrowBtn, IdleIncrementUpgradeButton incomeBtn)
     {
-        WalletAPI.Instance.OnWalletUpdated -= HandleWalletUpdated;
-        WalletAPI.Instance.OnWalletUpdated += HandleWalletUpdated;
+        if (!_listening)
+        {
+            // The wallet outlives the panel: the subscription goes with the panel.
+            _listening = true;
+            var wallet = WalletAPI.Instance;
+            Subscribe<Action<WalletUpdate>>(h => wallet.OnWalletUpdated += h, h => wallet.OnWalletUpdated -= h, HandleWalletUpdated);
+        }
         StopAnimation();
         _arrowBtn = arrowBtn;
         _incomeBtn = incomeBtn;
         StartAnimation();
     }
 
-    protected override void OnDisable()
-    {
-        WalletAPI.Instance.OnWalletUpdated -= HandleWalletUpdated;
-        StopAnimation();
-    }
+    protected override void OnDisable() => StopAnimation();
 
     private void HandleWalletUpdated(WalletUpdate update)
     {
