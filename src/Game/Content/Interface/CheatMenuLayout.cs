@@ -40,6 +40,7 @@ public static class CheatMenuLayout
         var cornerButton = corner.GameObject.AddComponent<Button>();
         cornerButton.TargetGraphic = cornerImage;
         cornerButton.OnClick.AddPersistentListener(menu, m => m.OpenMenuCheat());
+        menu.cornerTouchArea = cornerImage;
 
         menu.canvasCheat = BuildMainMenu(root, menu);
         menu.canvasLevelsCheat = BuildLevelsPanel(root, menu);

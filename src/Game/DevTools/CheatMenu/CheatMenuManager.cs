@@ -43,6 +43,9 @@ public class CheatMenuManager : Component
 
     public bool IsOpen => canvasCheat != null && canvasCheat.ActiveSelf;
 
+    /// <summary>The hidden corner that opens the menu; it takes touches only while cheats are allowed.</summary>
+    public Image? cornerTouchArea;
+
     private bool CheatsAllowed =>
         Application.IsEditor
         || string.Equals(Application.Identifier, developmentIdentifier, StringComparison.Ordinal)
@@ -65,6 +68,13 @@ public class CheatMenuManager : Component
     public void SpawnNavigationCube()
     {
         if (Scripts.Path_Generation_Systems.CubeAI.SpawnTowardsFinish() != null) CloseMenuCheat();
+    }
+
+    // The remote switch may arrive after start-up; until then, and for players, the corner lets every
+    // touch through to what lies under it.
+    protected override void Update()
+    {
+        if (cornerTouchArea != null) cornerTouchArea.RaycastTarget = CheatsAllowed;
     }
 
     public void OpenMenuCheat()
