@@ -37,8 +37,10 @@ internal sealed class GameHost : IDisposable
         Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(GameViewport.ReferenceWidth / 4, GameViewport.ReferenceHeight / 4);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place();
+        // ESC ends the game the way the window's close button does: the loop ends and the saves are written.
+        Raylib.SetExitKey(KeyboardKey.Escape);
         // A headless run draws as fast as it can; a player's window keeps the game's frame rate.
         Raylib.SetTargetFPS(_options.Frames > 0 ? 0 : Math.Max(1, Application.TargetFrameRate));
         _audio = new AudioPlayer(new RaylibAudioDevice());
@@ -132,8 +134,34 @@ internal sealed class GameHost : IDisposable
         return written;
     }
 
+    /// <summary>Fits the window to its monitor; a player's window also opens where it was left.</summary>
+    private void Place()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        // A headless run keeps the reference size and ignores where a player left the window.
+        var placement = _options.Frames > 0
+            ? WindowPlacement.Default(width, height)
+            : WindowPlacement.Choose(WindowPlacement.Read(Application.PersistentDataPath), width, height);
+        if (placement.Width != Raylib.GetScreenWidth() || placement.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            if (!placement.HasPosition)
+                Raylib.SetWindowPosition(Math.Max(0, (width - placement.Width) / 2), Math.Max(0, (height - placement.Height) / 2));
+        }
+        if (placement.HasPosition) Raylib.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    private void RememberPlacement()
+    {
+        if (_options.Frames > 0 || !Raylib.IsWindowReady() || Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized()) return;
+        var at = Raylib.GetWindowPosition();
+        new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Write(Application.PersistentDataPath);
+    }
+
     public void Dispose()
     {
+        RememberPlacement();
         _scene?.Dispose();
         _scene = null;
         if (_canvases is not null) OverlayPainters.Remove(_canvases);
