@@ -97,30 +97,47 @@ public static class RemoteConfigAPI
 
     // ---- scalars ----
 
-    public static int RESTART_FROM_LEVEL => Store.GetInt("RestartFromLevel", 4);
+    /// <summary>In [1, 20]: the camera's level fold steps by RestartFromLevel − 21, which must lower the level.</summary>
+    public static int RESTART_FROM_LEVEL => RemoteRanges.Int("RestartFromLevel", Store.GetInt("RestartFromLevel", 4), 4, 1, 20);
 
     public static int END_GUY_MULTIPLIER
     {
         get
         {
             if (Application.IsEditor) return 7;
-            int value = Store.GetInt("EndGuyMultiplier", 0);
+            // Below 0 the end giant stays away; 0 means the built-in 7.
+            int value = RemoteRanges.Int("EndGuyMultiplier", Store.GetInt("EndGuyMultiplier", 0), 0, int.MinValue, MaxEndGuyMultiplier);
             return value == 0 ? 7 : value;
         }
     }
 
+    /// <summary>The end giant's multiplier pays at most as much as the spinner's highest.</summary>
+    public const int MaxEndGuyMultiplier = 100;
+
     public static bool GATE_EFFECTS => Store.GetBool("GateEffects", false);
     public static bool ARROWS_WIGGLE => Store.GetBool("ArrowsWiggle", false);
     public static bool SHOW_UPGRADE_ANIMATIONS => Store.GetBool("ShowUpgradeAnimations", true);
-    public static int ARROW_SKIN => Store.GetInt("ArrowSkin", 0);
-    public static int LOSE_ROPES_AT_MIN_LEVEL => Store.GetInt("LoseRopesAtMinLevel", 3);
+    /// <summary>An index into the skin meshes, in [0, <see cref="MaxArrowSkin"/>]; the container keeps it within its list.</summary>
+    public static int ARROW_SKIN => RemoteRanges.Int("ArrowSkin", Store.GetInt("ArrowSkin", 0), 0, 0, MaxArrowSkin);
+
+    public const int MaxArrowSkin = 99;
+
+    /// <summary>Units lost by a hit at the lowest tier, in [0, 1000].</summary>
+    public static int LOSE_ROPES_AT_MIN_LEVEL => RemoteRanges.Int("LoseRopesAtMinLevel", Store.GetInt("LoseRopesAtMinLevel", 3), 3, 0, 1000);
     public static bool ARE_ALL_GATES_BLUE => Store.GetBool("AreAllGatesBlue", false);
     public static bool IS_IDLE_INCREMENT_ACTIVE => Store.GetBool("IsIdleIncrementActive", true);
     public static bool SHOW_INTERSTITIALS_BEFORE_LEVEL_END_POPUP => Store.GetBool("ShowInterstitialsBeforeLevelEndPopup", true);
     /// <summary>Seconds before the win screen's reject button shows, in [0, 30].</summary>
     public static float DELAY_NO_THANKS => RemoteRanges.Float("DelayNoThanks", Store.GetFloat("DelayNoThanks", 3f), 3f, 0f, 30f);
-    public static int LEVEL_END_MULTIPLIER => Store.GetInt("LevelEndRewardedMultiplier", 3);
-    public static int CHEST_COINS => Store.GetInt("ChestCoins", 50);
+    /// <summary>The win video's multiplier, in [1, <see cref="MaxRewardMultiplier"/>].</summary>
+    public static int LEVEL_END_MULTIPLIER => RemoteRanges.Int("LevelEndRewardedMultiplier", Store.GetInt("LevelEndRewardedMultiplier", 3), 3, 1, MaxRewardMultiplier);
+
+    public const int MaxRewardMultiplier = 100;
+
+    /// <summary>Coins of the horde's chest, and of other single payouts, in [0, <see cref="MaxPayout"/>].</summary>
+    public static int CHEST_COINS => RemoteRanges.Int("ChestCoins", Store.GetInt("ChestCoins", 50), 50, 0, MaxPayout);
+
+    public const int MaxPayout = 1_000_000;
     /// <summary>
     /// The swarm's follow speed, in [<see cref="MinGameSpeed"/>, <see cref="MaxGameSpeed"/>] track
     /// units a second: slower never reaches the finish, faster steps over the gates' triggers.
@@ -130,9 +147,15 @@ public static class RemoteConfigAPI
     public const float MinGameSpeed = 2f;
     public const float MaxGameSpeed = 30f;
     public static bool SHOP_ENABLED_V2 => Store.GetBool("ShopEnabled_V2", true);
-    public static int SHOP_OPEN_START_LEVEL => Store.GetInt("OpenShopStartLevel", 0);
-    public static int SHOP_OPEN_FREQUENCY => Store.GetInt("OpenShopFrequency", 0);
-    public static float TOUCH_SENSITIVITY_V2 => Store.GetInt("TouchSensitivity_V2", 10);
+    /// <summary>Levels, in [0, <see cref="MaxLevel"/>]; a frequency of 0 opens the shop by itself never.</summary>
+    public static int SHOP_OPEN_START_LEVEL => RemoteRanges.Int("OpenShopStartLevel", Store.GetInt("OpenShopStartLevel", 0), 0, 0, MaxLevel);
+    public static int SHOP_OPEN_FREQUENCY => RemoteRanges.Int("OpenShopFrequency", Store.GetInt("OpenShopFrequency", 0), 0, 0, MaxLevel);
+
+    /// <summary>The highest level number a remote value may name.</summary>
+    public const int MaxLevel = 100_000;
+
+    /// <summary>The drag's multiplier, in [1, 100]: 0 does not steer, a negative one steers the wrong way.</summary>
+    public static float TOUCH_SENSITIVITY_V2 => RemoteRanges.Int("TouchSensitivity_V2", Store.GetInt("TouchSensitivity_V2", 10), 10, 1, 100);
     public static bool LEVEL_END_FADE_ACTIVE => Store.GetBool("LevelEndFadeActive", true);
     /// <summary>Seconds of the black screen's fade away after a level loads, in [0, <see cref="MaxFadeTime"/>].</summary>
     public static float LEVEL_END_FADE_IN_TIME => RemoteRanges.Float("LevelEndFadeInTime", Store.GetFloat("LevelEndFadeInTime", 1f), 1f, 0f, MaxFadeTime);
@@ -141,32 +164,40 @@ public static class RemoteConfigAPI
     public static float LEVEL_END_FADE_OUT_TIME => RemoteRanges.Float("LevelEndFadeOutTime", Store.GetFloat("LevelEndFadeOutTime", 0.2f), 0.2f, 0f, MaxFadeTime);
 
     public const float MaxFadeTime = 5f;
-    public static int TARGET_FPS => Store.GetInt("TargetFPS", 60);
-    public static int HEXENDLEVREWARD => Store.GetInt("HexObsEndLevReward", 5);
+    /// <summary>Frames a second, in [15, 240].</summary>
+    public static int TARGET_FPS => RemoteRanges.Int("TargetFPS", Store.GetInt("TargetFPS", 60), 60, 15, 240);
+
+    /// <summary>Coins per money stack of a level-end block, in [0, <see cref="MaxPayout"/>].</summary>
+    public static int HEXENDLEVREWARD => RemoteRanges.Int("HexObsEndLevReward", Store.GetInt("HexObsEndLevReward", 5), 5, 0, MaxPayout);
     public static bool TOUCH_TO_MOVE => Store.GetBool("TouchToMove", false);
     public static bool CHEATS => Store.GetBool("Cheats", false);
-    public static int GIFT_BOX_FREQUENCY => Store.GetInt("GiftBoxFrequency", 5);
+    /// <summary>Wins to fill the gift bar, in [1, 100].</summary>
+    public static int GIFT_BOX_FREQUENCY => RemoteRanges.Int("GiftBoxFrequency", Store.GetInt("GiftBoxFrequency", 5), 5, 1, 100);
 
-    // Kept for the remote table; nothing in the game reads these.
+    // Kept for the remote table; nothing in the game reads these. Their ranges only keep a later
+    // reader from meeting a value no key can mean.
     public static bool ARE_NOTIFICATIONS_ENABLED => Store.GetBool("AreNotificationsEnabled", false);
     public static string? NOTIFICATION_TIME => Store.Get("NotificationTime", null);
     public static string? NOTIFICATION_TEXT => Store.Get("NotificationText", DefaultNotificationText);
-    public static int LEVEL_END_BONUS_PER_PLATFORM => Store.GetInt("LevelEndBonusPerPlatform", 25);
-    public static int LEVEL_END_INCOME_BOOST => Store.GetInt("LevelEndIncomeBoost", 5);
+    public static int LEVEL_END_BONUS_PER_PLATFORM => RemoteRanges.Int("LevelEndBonusPerPlatform", Store.GetInt("LevelEndBonusPerPlatform", 25), 25, 0, MaxPayout);
+    public static int LEVEL_END_INCOME_BOOST => RemoteRanges.Int("LevelEndIncomeBoost", Store.GetInt("LevelEndIncomeBoost", 5), 5, 0, MaxRewardMultiplier);
     public static bool ARROW_WIN_PROGRESS => Store.GetBool("ArrowWinProgress", false);
     public static bool SHOP_VERSION_C => Store.GetBool("ShopVersionC", false);
     public static string? SHOP_REGULAR_PRICES => Store.Get("ShopRegularPrices", "0,250,500,750,1000,1250,1500,1750,2000,2250,2500,2750");
     public static bool SHOP_CHARACTER_ENABLED => Store.GetBool("ShopCharactersEnabled", true);
-    public static int SHOP_CHARACTERS_BATCH => Store.GetInt("ShopCharactersBatch", 1);
-    public static int HAPTIC_ENEMY_KILL => Store.GetInt("HapticEnemyKill", 5);
-    public static int HAPTIC_GATE_PASSED => Store.GetInt("HapticGatePassed", 1);
-    public static int HAPTIC_GATE_PASSED_INCREASING => Store.GetInt("HapticGatePassedIncreasing", 7);
-    public static int HAPTIC_BUTTON_PRESSED => Store.GetInt("HapticButtonPressed", 7);
-    public static int HAPTIC_HORDE_KILL => Store.GetInt("HapticHordeKill", 5);
-    public static int HAPTIC_COIN_PICKUP => Store.GetInt("HapticCoinPickup", 8);
-    public static float LEVEL_END_SPEEDUP => Store.GetFloat("LevelEndSpeedup", 4f);
-    public static int GIFT_BOX_START_LEVEL => Store.GetInt("GiftBoxStartLevel", 1);
-    public static int ICON_ALERT_FREQUENCY => Store.GetInt("IconAlertFrequency", 2);
+    public static int SHOP_CHARACTERS_BATCH => RemoteRanges.Int("ShopCharactersBatch", Store.GetInt("ShopCharactersBatch", 1), 1, 1, 100);
+    public static int HAPTIC_ENEMY_KILL => Haptic("HapticEnemyKill", 5);
+    public static int HAPTIC_GATE_PASSED => Haptic("HapticGatePassed", 1);
+    public static int HAPTIC_GATE_PASSED_INCREASING => Haptic("HapticGatePassedIncreasing", 7);
+    public static int HAPTIC_BUTTON_PRESSED => Haptic("HapticButtonPressed", 7);
+    public static int HAPTIC_HORDE_KILL => Haptic("HapticHordeKill", 5);
+    public static int HAPTIC_COIN_PICKUP => Haptic("HapticCoinPickup", 8);
+    public static float LEVEL_END_SPEEDUP => RemoteRanges.Float("LevelEndSpeedup", Store.GetFloat("LevelEndSpeedup", 4f), 4f, 0f, 50f);
+    public static int GIFT_BOX_START_LEVEL => RemoteRanges.Int("GiftBoxStartLevel", Store.GetInt("GiftBoxStartLevel", 1), 1, 1, MaxLevel);
+    public static int ICON_ALERT_FREQUENCY => RemoteRanges.Int("IconAlertFrequency", Store.GetInt("IconAlertFrequency", 2), 2, 1, MaxLevel);
+
+    /// <summary>A haptic pattern number, in [0, 20].</summary>
+    private static int Haptic(string key, int fallback) => RemoteRanges.Int(key, Store.GetInt(key, fallback), fallback, 0, 20);
     public static bool AUTO_SHOOT_TOWERS => Store.GetBool("AutoShootTowers", false);
 
     // ---- records with a built-in default ----
@@ -178,15 +209,10 @@ public static class RemoteConfigAPI
     public static FollowerCameraSettings ArrowFollowerCameraSettings(int rawLevel)
     {
         if (S._followerCameraSettings is not null) return S._followerCameraSettings;
-        var remote = ReadRecord<FollowerCameraSettings>("ArrowFollowerCamera");
+        var remote = ReadInRange<FollowerCameraSettings>("ArrowFollowerCamera", BuiltInCamera, (r, c, b) => r.InSaneRange(c, b));
         if (remote is null)
         {
-            S._followerCameraSettings = new FollowerCameraSettings
-            {
-                ShoulderOffset = new Vector3(0f, 4.08f, -0.14f),
-                TrackerOffset = new Vector3(0f, 1f, 7f),
-                CameraDistance = 5f,
-            };
+            S._followerCameraSettings = BuiltInCamera();
             return S._followerCameraSettings;
         }
         S._followerCameraSettings = remote;
@@ -194,6 +220,13 @@ public static class RemoteConfigAPI
         if (level is 6 or 7 or 12) remote.CameraDistance = Math.Max(remote.CameraDistance, 3f);
         return remote;
     }
+
+    private static FollowerCameraSettings BuiltInCamera() => new()
+    {
+        ShoulderOffset = new Vector3(0f, 4.08f, -0.14f),
+        TrackerOffset = new Vector3(0f, 1f, 7f),
+        CameraDistance = 5f,
+    };
 
     /// <summary>
     /// Brings a looped level back into the first twenty by steps of RestartFromLevel − 21. A
@@ -212,7 +245,9 @@ public static class RemoteConfigAPI
     }
 
     public static IdleIncrementConfig IDLE_INCREMENT => S._idleIncrementConfig ??=
-        ReadRecord<IdleIncrementConfig>("IdleIncrementConfig_v2") ?? new IdleIncrementConfig
+        ReadInRange<IdleIncrementConfig>("IdleIncrementConfig_v2", BuiltInIdleIncrement, (r, c, b) => r.InSaneRange(c, b)) ?? BuiltInIdleIncrement();
+
+    private static IdleIncrementConfig BuiltInIdleIncrement() => new()
         {
             CostBase = 250,
             CostIncrement = 250,
@@ -223,13 +258,17 @@ public static class RemoteConfigAPI
         };
 
     public static EnemyHPConfig ENEMY_HP => S._enemyHpConfig ??=
-        ReadRecord<EnemyHPConfig>("EnemyHP") ?? new EnemyHPConfig { Giant = 3, Regular = 2, Minion = 1, Horde = 1, Cannon = 2 };
+        ReadInRange<EnemyHPConfig>("EnemyHP", BuiltInEnemyHp, (r, c, b) => r.InSaneRange(c, b)) ?? BuiltInEnemyHp();
+
+    private static EnemyHPConfig BuiltInEnemyHp() => new() { Giant = 3, Regular = 2, Minion = 1, Horde = 1, Cannon = 2 };
 
     public static EnemyCoinConfig ENEMY_COINS => S._enemyCoinConfig ??=
-        ReadRecord<EnemyCoinConfig>("EnemyCoin") ?? new EnemyCoinConfig { Giant = 5, Regular = 5, Minion = 5, Horde = 1 };
+        ReadInRange<EnemyCoinConfig>("EnemyCoin", BuiltInEnemyCoins, (r, c, b) => r.InSaneRange(c, b)) ?? BuiltInEnemyCoins();
+
+    private static EnemyCoinConfig BuiltInEnemyCoins() => new() { Giant = 5, Regular = 5, Minion = 5, Horde = 1 };
 
     public static NoAdsOfferConfig NO_ADS_OFFER => S._noAdsOfferConfig ??=
-        ReadRecord<NoAdsOfferConfig>("NoAdsOffer") ?? defaultNoAdsOfferConfig;
+        ReadInRange<NoAdsOfferConfig>("NoAdsOffer", () => defaultNoAdsOfferConfig, (r, c, b) => r.InSaneRange(c, b)) ?? defaultNoAdsOfferConfig;
 
     /// <summary>
     /// The level order. While the cheat switch is on and its index names a cheat progression, that
@@ -269,16 +308,18 @@ public static class RemoteConfigAPI
     private static RewardMultiplicationConfig BuiltInSpinner => new(true, 0.7f, [2f, 3f, 4f, 5f]);
 
     public static BannerConfig BANNER_CONFIG =>
-        ReadRecord<BannerConfig>("Banner") ?? new BannerConfig { IsBackgroundEnabled = false };
+        ReadInRange<BannerConfig>("Banner", () => new BannerConfig(), (r, c, b) => r.InSaneRange(c, b)) ?? new BannerConfig { IsBackgroundEnabled = false };
 
     public static SpecialEventConfig SPECIAL_EVENT =>
-        ReadRecord<SpecialEventConfig>("SpecialEvent_Christmas") ?? _defaultSpecialEventConfig;
+        ReadInRange<SpecialEventConfig>("SpecialEvent_Christmas", () => _defaultSpecialEventConfig, (r, c, b) => r.InSaneRange(c, b)) ?? _defaultSpecialEventConfig;
 
     public static RopeUpgradeIncomeConfig ROPE_UPGRADE_INCOME =>
-        ReadRecord<RopeUpgradeIncomeConfig>("RopeUpgradeIncome") ?? new RopeUpgradeIncomeConfig { EndOfLevelIncomes = "10,20,30,40,50,60" };
+        ReadInRange<RopeUpgradeIncomeConfig>("RopeUpgradeIncome", BuiltInRopeIncome, (r, c, b) => r.InSaneRange(c, b)) ?? BuiltInRopeIncome();
+
+    private static RopeUpgradeIncomeConfig BuiltInRopeIncome() => new() { EndOfLevelIncomes = "10,20,30,40,50,60" };
 
     public static RopeVisualsConfig ROPE_VISUALS => S._ropeVisualsConfig ??=
-        ReadRecord<RopeVisualsConfig>("RopeVisuals") ?? defaultRopeVisualsConfig;
+        ReadInRange<RopeVisualsConfig>("RopeVisuals", () => defaultRopeVisualsConfig, (r, c, b) => r.InSaneRange(c, b)) ?? defaultRopeVisualsConfig;
 
     /// <summary>Costs by lower-case item name; nothing in the game reads them.</summary>
     public static Dictionary<string, int> SHOP_COSTS
@@ -309,30 +350,38 @@ public static class RemoteConfigAPI
     // ---- records whose default is a data asset ----
 
     public static ItemPerksConfig ITEM_PERKS_CONFIG => S._itemPerksConfig ??=
-        ReadRecord<ItemPerksConfig>("ItemPerks") ?? Resources.Load<ItemPerksConfigDataAsset>("ItemPerksConfig")?.GetConfig() ?? new ItemPerksConfig();
+        ReadInRange<ItemPerksConfig>("ItemPerks", ShippedItemPerks, (r, c, b) => r.InSaneRange(c, b)) ?? ShippedItemPerks();
+
+    private static ItemPerksConfig ShippedItemPerks() => Resources.Load<ItemPerksConfigDataAsset>("ItemPerksConfig")?.GetConfig() ?? new ItemPerksConfig();
 
     public static DailyRewardsConfig DAILY_REWARDS_CONFIG => S._dailyRewardsConfig ??=
-        ReadRecord<DailyRewardsConfig>("DailyRewards") ?? Resources.Load<DailyRewardsConfigDataAsset>("DailyRewardsConfig")?.GetConfig() ?? new DailyRewardsConfig();
+        ReadInRange<DailyRewardsConfig>("DailyRewards", ShippedDailyRewards, (r, c, b) => r.InSaneRange(c, b)) ?? ShippedDailyRewards();
+
+    private static DailyRewardsConfig ShippedDailyRewards() => Resources.Load<DailyRewardsConfigDataAsset>("DailyRewardsConfig")?.GetConfig() ?? new DailyRewardsConfig();
 
     public static CollectablesConfig COLLECTABLES_CONFIG => S._collectablesConfig ??=
-        ReadRecord<CollectablesConfig>("Collectables") ?? Resources.Load<CollectablesConfigDataAsset>("CollectablesConfig")?.GetConfig() ?? new CollectablesConfig();
+        ReadInRange<CollectablesConfig>("Collectables", ShippedCollectables, (r, c, b) => r.InSaneRange(c, b)) ?? ShippedCollectables();
+
+    private static CollectablesConfig ShippedCollectables() => Resources.Load<CollectablesConfigDataAsset>("CollectablesConfig")?.GetConfig() ?? new CollectablesConfig();
 
     public static BonusLevelsConfig BONUS_LEVEKLS_CONFIG => S._bonuLevelsConfig ??=
-        ReadRecord<BonusLevelsConfig>("BonusLevels") ?? Resources.Load<BonusLevelsConfigDataAsset>("BonusLevelsConfig")?.GetConfig() ?? new BonusLevelsConfig();
+        ReadInRange<BonusLevelsConfig>("BonusLevels", ShippedBonusLevels, (r, c, b) => r.InSaneRange(c, b)) ?? ShippedBonusLevels();
+
+    private static BonusLevelsConfig ShippedBonusLevels() => Resources.Load<BonusLevelsConfigDataAsset>("BonusLevelsConfig")?.GetConfig() ?? new BonusLevelsConfig();
 
     // ---- records with a default resource ----
 
     public static LoopLevelChangeConfig LoopLevelChangeConfig => S.loopLevelChangeConfig ??=
-        GetConfig(S.loopLevelChangeConfig, "LoopChangesConfig", "LoopChangesConfig_Default") ?? new LoopLevelChangeConfig();
+        ReadWithDefault<LoopLevelChangeConfig>("LoopChangesConfig", "LoopChangesConfig_Default", (r, c, b) => r.InSaneRange(c, b));
 
     public static RWOffersConfig RWOffersConfig => S.rwOffersConfig ??=
-        GetConfig(S.rwOffersConfig, "RWOffersConfig", "RWOffersConfig_Default") ?? new RWOffersConfig();
+        ReadWithDefault<RWOffersConfig>("RWOffersConfig", "RWOffersConfig_Default", (r, c, b) => r.InSaneRange(c, b));
 
     public static EndLevelPlatformsConfig EndLevelPlatformsConfig => S.endLevelPlatformsConfig ??=
-        GetConfig(S.endLevelPlatformsConfig, "EndPlatforms", "EndPlatformsConfig_Default") ?? new EndLevelPlatformsConfig();
+        ReadWithDefault<EndLevelPlatformsConfig>("EndPlatforms", "EndPlatformsConfig_Default", (r, c, b) => r.InSaneRange(c, b));
 
     public static RopesUpgradeConfig RopesUpgradeConfig => S.ropesUpgradeConfig ??=
-        GetConfig(S.ropesUpgradeConfig, "RopesUpgradeConfig", "RopesUpgradeConfig_Default") ?? new RopesUpgradeConfig();
+        ReadWithDefault<RopesUpgradeConfig>("RopesUpgradeConfig", "RopesUpgradeConfig_Default", (r, c, b) => r.InSaneRange(c, b));
 
     public static PlayerSpeedConfig PlayerSpeedConfig => S.playerSpeedConfig ??= ReadPlayerSpeedConfig();
 
@@ -343,7 +392,21 @@ public static class RemoteConfigAPI
     }
 
     public static RopesUnlockConfig RopesUnlockConfig => S.ropesUnlockConfig ??=
-        GetConfig(S.ropesUnlockConfig, "RopesUnlockConfig", "RopesUnlockConfig_Default") ?? new RopesUnlockConfig();
+        ReadWithDefault<RopesUnlockConfig>("RopesUnlockConfig", "RopesUnlockConfig_Default", (r, c, b) => r.InSaneRange(c, b));
+
+    /// <summary>The remote record brought into its ranges, else the default resource, else a new record.</summary>
+    private static T ReadWithDefault<T>(string key, string defaultName, Func<T, RemoteRecordCheck, T, T> inRange) where T : class, new()
+    {
+        T Shipped() => GetDefaultConfig<T>(defaultName) ?? new T();
+        return ReadInRange(key, Shipped, inRange) ?? Shipped();
+    }
+
+    /// <summary>
+    /// The remote record of <paramref name="key"/> with each field outside its range set to the
+    /// built-in record's and named in one error; null when there is no remote record.
+    /// </summary>
+    private static T? ReadInRange<T>(string key, Func<T> builtIn, Func<T, RemoteRecordCheck, T, T> inRange) where T : class =>
+        ReadRecord<T>(key) is { } remote ? inRange(remote, new RemoteRecordCheck(key), builtIn()) : null;
 
     /// <summary>
     /// <paramref name="config"/> when set; else the remote record of <paramref name="configName"/>;

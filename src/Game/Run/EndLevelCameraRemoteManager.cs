@@ -19,7 +19,7 @@ public class EndLevelCameraRemoteManager : Component
     {
         // The scene may name the swarm's own; a level's runners carry objects of that name too.
         if (follower == null) follower = GameObject.Find(FollowerName)?.Transform;
-        _levelEndCamera = QuendleSDK.RemoteConfig.GetInstance().GetInt(RemoteKey, 0);
+        _levelEndCamera = RemoteRanges.Int(RemoteKey, QuendleSDK.RemoteConfig.GetInstance().GetInt(RemoteKey, 0), 0, 0, 2);
         foreach (var camera in endCameras)
         {
             if (camera == null) continue;

@@ -133,7 +133,10 @@ public sealed class PlayerSessionTests
         const string remote = """
             {"GameSpeed":"NaN","DelayNoThanks":"1e9","LevelEndFadeInTime":"1e9","LevelEndFadeOutTime":"-1",
              "LevelEndSpinner":{"arcDuration":0,"rewardMultipliers":[2,3,4,5]},
-             "PlayerSpeedConfig":{"startMoving":{"speed":8.5,"duration":-3},"endLevel":{"speed":-13,"duration":0.6},"endBreak":{"speed":0,"duration":"NaN"}}}
+             "PlayerSpeedConfig":{"startMoving":{"speed":8.5,"duration":-3},"endLevel":{"speed":-13,"duration":0.6},"endBreak":{"speed":0,"duration":"NaN"}},
+             "TouchSensitivity_V2":"0","TargetFPS":"0","GiftBoxFrequency":"-1","LevelEndRewardedMultiplier":"2147483647",
+             "ArrowFollowerCamera":{"ShoulderOffset":{"x":0,"y":4.08,"z":-0.14},"TrackerOffset":{"x":0,"y":1,"z":7},"CameraDistance":-2147483648},
+             "EndPlatforms":{"platforms":[{"hp":0,"stacks":-1}]}}
             """;
         using var boot = new BootHarness(remote: remote);
         var finger = new HostFinger(boot);
@@ -144,7 +147,8 @@ public sealed class PlayerSessionTests
         boot.RunUntil(() => black.Alpha == 0f, maxFrames: 60 * 5, what: "the black screen cleared");
 
         Assert.Equal("Level 2", LevelBarText);
-        foreach (var key in new[] { "GameSpeed", "DelayNoThanks", "LevelEndFadeInTime", "LevelEndFadeOutTime", "LevelEndSpinner", "PlayerSpeedConfig" })
+        foreach (var key in new[] { "GameSpeed", "DelayNoThanks", "LevelEndFadeInTime", "LevelEndFadeOutTime", "LevelEndSpinner", "PlayerSpeedConfig",
+                     "TouchSensitivity_V2", "TargetFPS", "GiftBoxFrequency", "LevelEndRewardedMultiplier", "ArrowFollowerCamera", "EndPlatforms" })
             Assert.Single(boot.LogSink.Lines(LogLevel.Error), l => l.Contains($"\"{key}\""));
     }
 

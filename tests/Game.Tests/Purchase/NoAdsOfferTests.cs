@@ -21,7 +21,7 @@ public sealed class NoAdsOfferTests : PurchaseRig
     [InlineData(1, 5, "1,6,11,16")]
     [InlineData(3, 5, "3,8,13")]
     [InlineData(2, 0, "2")]
-    [InlineData(2, -3, "2")]
+    [InlineData(2, -3, "2,7,12")]   // a step no schedule has takes the built-in 5
     public void TheOfferIsDueAtFirstThenEveryNextInterstitials(int first, int next, string due)
     {
         Schedule(first, next);

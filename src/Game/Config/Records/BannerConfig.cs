@@ -6,4 +6,12 @@ public class BannerConfig
 
     /// <summary>The banner loads only once the saved level is above this.</summary>
     public int LoadBannerAtLevel;
+
+    public const int MaxLevel = 100_000;
+
+    internal BannerConfig InSaneRange(RemoteRecordCheck check, BannerConfig builtIn)
+    {
+        LoadBannerAtLevel = check.Int(nameof(LoadBannerAtLevel), LoadBannerAtLevel, builtIn.LoadBannerAtLevel, 0, MaxLevel);
+        return check.Report(this);
+    }
 }

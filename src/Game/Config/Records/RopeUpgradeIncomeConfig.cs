@@ -11,6 +11,21 @@ public class RopeUpgradeIncomeConfig
 
     [NonSerialized] private List<int>? _endOfLevelIncomes;
 
+    /// <summary>Each income in [0, <see cref="MaxIncome"/>] coins; the list needs at least one.</summary>
+    public const int MaxIncome = 1_000_000;
+
+    internal RopeUpgradeIncomeConfig InSaneRange(RemoteRecordCheck check, RopeUpgradeIncomeConfig builtIn)
+    {
+        foreach (var piece in (EndOfLevelIncomes ?? "").Split(','))
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int income) || income < 0 || income > MaxIncome)
+            {
+                check.Fault($"EndOfLevelIncomes \"{EndOfLevelIncomes}\" must list whole numbers in [0, {MaxIncome}]");
+                EndOfLevelIncomes = builtIn.EndOfLevelIncomes;
+                break;
+            }
+        return check.Report(this);
+    }
+
     /// <summary>The income at <paramref name="ropeLevel"/>; levels past the list get its last entry.</summary>
     public int GetIncomeForRopeLevel(int ropeLevel)
     {
@@ -20,6 +35,6 @@ public class RopeUpgradeIncomeConfig
             foreach (var piece in EndOfLevelIncomes.Split(','))
                 _endOfLevelIncomes.Add(int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture));
         }
-        return ropeLevel < _endOfLevelIncomes.Count ? _endOfLevelIncomes[ropeLevel] : _endOfLevelIncomes[^1];
+        return ropeLevel < 0 ? _endOfLevelIncomes[0] : ropeLevel < _endOfLevelIncomes.Count ? _endOfLevelIncomes[ropeLevel] : _endOfLevelIncomes[^1];
     }
 }

@@ -16,6 +16,19 @@ public class SpecialEventConfig
     public int ForcedEnvironment;
     public bool ToggleLandingCategory;
 
+    /// <summary>The counts and amounts of the event, in [0, <see cref="MaxAmount"/>].</summary>
+    public const int MaxAmount = 1_000_000;
+
+    internal SpecialEventConfig InSaneRange(RemoteRecordCheck check, SpecialEventConfig builtIn)
+    {
+        RewardedVideosToUnlock = check.Int(nameof(RewardedVideosToUnlock), RewardedVideosToUnlock, builtIn.RewardedVideosToUnlock, 0, MaxAmount);
+        CollectMultiplier = check.Int(nameof(CollectMultiplier), CollectMultiplier, builtIn.CollectMultiplier, 0, MaxAmount);
+        ForceOpenMode = check.Int(nameof(ForceOpenMode), ForceOpenMode, builtIn.ForceOpenMode, 0, MaxAmount);
+        RewardEarnedWithVideo = check.Int(nameof(RewardEarnedWithVideo), RewardEarnedWithVideo, builtIn.RewardEarnedWithVideo, 0, MaxAmount);
+        ForcedEnvironment = (int)check.Defined(nameof(ForcedEnvironment), (Scripts.Gameplay.CommonGameplayElements.GameEnvironment.GameEnvironmentType)ForcedEnvironment, (Scripts.Gameplay.CommonGameplayElements.GameEnvironment.GameEnvironmentType)builtIn.ForcedEnvironment);
+        return check.Report(this);
+    }
+
     private static readonly CultureInfo s_dateCulture = CultureInfo.GetCultureInfo("de-DE");
 
     /// <summary>Enabled and not yet past <see cref="ValidUntil"/>; a date that does not read counts as past.</summary>

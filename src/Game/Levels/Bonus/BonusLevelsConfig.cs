@@ -23,6 +23,26 @@ public partial class BonusLevelsConfig
     /// <summary>Past the last listed level, an offer every this many levels (0: none).</summary>
     public int afterLevelIncrement;
 
+    /// <summary>Sane range of the speed factor: slower never reaches the finish, faster steps over the gates.</summary>
+    public const float MinArrowSpeedMultiplier = 0.25f;
+    public const float MaxArrowSpeedMultiplier = 3f;
+
+    /// <summary>The listed levels lie in [1, <see cref="MaxLevel"/>]; the increment in [0, <see cref="MaxLevel"/>].</summary>
+    public const int MaxLevel = 100_000;
+
+    internal BonusLevelsConfig InSaneRange(RemoteRecordCheck check, BonusLevelsConfig builtIn)
+    {
+        arrowSpeedMultiplier = check.Float(nameof(arrowSpeedMultiplier), arrowSpeedMultiplier, builtIn.arrowSpeedMultiplier, MinArrowSpeedMultiplier, MaxArrowSpeedMultiplier);
+        afterLevelIncrement = check.Int(nameof(afterLevelIncrement), afterLevelIncrement, builtIn.afterLevelIncrement, 0, MaxLevel);
+        if (afterLevels is null || !Array.TrueForAll(afterLevels, l => l >= 1 && l <= MaxLevel))
+        {
+            check.Fault($"afterLevels [{string.Join(", ", afterLevels ?? [])}] must hold levels in [1, {MaxLevel}]");
+            afterLevels = builtIn.afterLevels;
+        }
+        bonusLevels ??= builtIn.bonusLevels;
+        return check.Report(this);
+    }
+
     public bool IsEnabled() => bEnabled;
     public string GetMinAppVersion() => minAppVersion;
     public float GetArrowSpeedMultiplier() => arrowSpeedMultiplier;

@@ -9,6 +9,22 @@ public partial class DailyRewardsConfig
     public string minAppVersion = "";
     public DayRewardsQueue[] rewardsQueue = [];
 
+    /// <summary>Each reward names a defined kind with an amount in [0, <see cref="MaxAmount"/>].</summary>
+    public const int MaxAmount = 1_000_000;
+
+    internal DailyRewardsConfig InSaneRange(RemoteRecordCheck check, DailyRewardsConfig builtIn)
+    {
+        if (check.Missing(nameof(rewardsQueue), ref rewardsQueue, builtIn.rewardsQueue)) return check.Report(this);
+        for (int day = 0; day < rewardsQueue.Length; day++)
+        {
+            var loops = rewardsQueue[day].rewardsQueue;
+            if (loops is null) continue;
+            for (int loop = 0; loop < loops.Length; loop++)
+                loops[loop] = RewardRanges.Checked(check, $"rewardsQueue[{day}].rewardsQueue[{loop}]", loops[loop], MaxAmount);
+        }
+        return check.Report(this);
+    }
+
     public bool IsEnabled() => bEnabled;
 
     public string GetMinAppVersion() => minAppVersion;

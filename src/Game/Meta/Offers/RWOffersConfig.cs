@@ -11,6 +11,21 @@ public partial class RWOffersConfig
     public RopesNumberOfferConfig ropesNumber = new();
     public UpgradeRopesOfferConfig upgradeRopes = new();
 
+    internal RWOffersConfig InSaneRange(RemoteRecordCheck check, RWOffersConfig builtIn)
+    {
+        multiplyIncome ??= builtIn.multiplyIncome;
+        ropesNumber ??= builtIn.ropesNumber;
+        upgradeRopes ??= builtIn.upgradeRopes;
+        multiplyIncome.InSaneRange(check, nameof(multiplyIncome), builtIn.multiplyIncome);
+        ropesNumber.InSaneRange(check, nameof(ropesNumber), builtIn.ropesNumber);
+        upgradeRopes.InSaneRange(check, nameof(upgradeRopes), builtIn.upgradeRopes);
+        multiplyIncome.multiplier = check.Float("multiplyIncome.multiplier", multiplyIncome.multiplier, builtIn.multiplyIncome.multiplier, RWOfferConfigBase.MinMultiplier, RWOfferConfigBase.MaxMultiplier);
+        ropesNumber.multiplier = check.Float("ropesNumber.multiplier", ropesNumber.multiplier, builtIn.ropesNumber.multiplier, RWOfferConfigBase.MinMultiplier, RWOfferConfigBase.MaxMultiplier);
+        ropesNumber.roundTo = check.Int("ropesNumber.roundTo", ropesNumber.roundTo, builtIn.ropesNumber.roundTo, 1, RWOfferConfigBase.MaxLevel);
+        upgradeRopes.number = check.Int("upgradeRopes.number", upgradeRopes.number, builtIn.upgradeRopes.number, 1, Tallowin.Gameplay.Rope.MaxTier);
+        return check.Report(this);
+    }
+
     public bool BEnabled => bEnabled;
     public string MinAppVersion => minAppVersion;
 
@@ -37,6 +52,19 @@ public abstract class RWOfferConfigBase : BaseConfig
     public int first = 1;
     public int increment = 5;
     public bool alwaysShowPopup;
+
+    /// <summary>The first level and the step between offers, in [1, <see cref="MaxLevel"/>]: a step of 0 or below never comes round.</summary>
+    public const int MaxLevel = 100_000;
+
+    /// <summary>Sane range of an offer's factor: below 1 the offer takes, above 100 it breaks the economy.</summary>
+    public const float MinMultiplier = 1f;
+    public const float MaxMultiplier = 100f;
+
+    internal void InSaneRange(RemoteRecordCheck check, string name, RWOfferConfigBase builtIn)
+    {
+        first = check.Int(name + ".first", first, builtIn.first, 1, MaxLevel);
+        increment = check.Int(name + ".increment", increment, builtIn.increment, 1, MaxLevel);
+    }
 
     public bool BEnabled => bEnabled;
     public string MinAppVersion => minAppVersion;

@@ -32,6 +32,20 @@ public partial class ItemPerksConfig
 {
     public ItemPerksConfigEntry[] ItemsPerks = [];
 
+    /// <summary>Every perk names a defined kind; one that does not is dropped (kind none makes no perk).</summary>
+    internal ItemPerksConfig InSaneRange(RemoteRecordCheck check, ItemPerksConfig builtIn)
+    {
+        if (check.Missing(nameof(ItemsPerks), ref ItemsPerks, builtIn.ItemsPerks)) return check.Report(this);
+        for (int i = 0; i < ItemsPerks.Length; i++)
+        {
+            var perks = ItemsPerks[i].perks;
+            if (perks is null) continue;
+            for (int p = 0; p < perks.Length; p++)
+                perks[p].perkType = check.Defined($"ItemsPerks[{i}].perks[{p}].perkType", perks[p].perkType, ItemPerkType.None);
+        }
+        return check.Report(this);
+    }
+
     /// <summary>The perks of the first entry for <paramref name="keyName"/>; null when there is none.</summary>
     public ItemPerkData[]? GetItemPerks(string keyName)
     {

@@ -44,3 +44,26 @@ public struct RewardData
         return parts.Length > 1 ? parts[1] : null;
     }
 }
+
+/// <summary>The range of a remote reward: a defined kind, and for coins an amount that pays (never takes) coins.</summary>
+internal static class RewardRanges
+{
+    public static RewardData Checked(RemoteRecordCheck check, string field, RewardData reward, int maxAmount)
+    {
+        if (!Enum.IsDefined(reward.rewardType))
+        {
+            check.Fault($"{field}.rewardType {(int)reward.rewardType} names no RewardType");
+            return default;
+        }
+        if (reward.rewardType == RewardType.Coins)
+        {
+            int amount = RewardData.ParseAmount(reward.rewardConfig);
+            if (amount < 0 || amount > maxAmount)
+            {
+                check.Fault($"{field} pays {amount} coins, outside [0, {maxAmount}]");
+                return default;
+            }
+        }
+        return reward;
+    }
+}

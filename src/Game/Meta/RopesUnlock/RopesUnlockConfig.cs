@@ -8,6 +8,27 @@ public partial class RopesUnlockConfig
 
     public UnlockConfigEntry[] unlockConfig = [];
 
+    /// <summary>
+    /// The start level in [0, <see cref="MaxLevel"/>]; each entry's tier in [1, the ropes' top tier],
+    /// its levels to pass in [0, <see cref="MaxLevel"/>] and its video share in [0, 100] percent.
+    /// </summary>
+    public const int MaxLevel = 100_000;
+
+    internal RopesUnlockConfig InSaneRange(RemoteRecordCheck check, RopesUnlockConfig builtIn)
+    {
+        startLvl = check.Int(nameof(startLvl), startLvl, builtIn.startLvl, 0, MaxLevel);
+        if (check.Missing(nameof(unlockConfig), ref unlockConfig, builtIn.unlockConfig)) return check.Report(this);
+        for (int i = 0; i < unlockConfig.Length; i++)
+        {
+            if (unlockConfig[i] is not { } entry) continue;
+            var shipped = Array.Find(builtIn.unlockConfig ?? [], e => e?.tier == entry.tier) ?? new UnlockConfigEntry { tier = 0, levelsToPass = 1 };
+            entry.tier = check.Int($"unlockConfig[{i}].tier", entry.tier, 0, 1, Rope.MaxTier); // tier 0: unlocks nothing
+            entry.levelsToPass = check.Int($"unlockConfig[{i}].levelsToPass", entry.levelsToPass, shipped.levelsToPass, 0, MaxLevel);
+            entry.adPercent = check.Float($"unlockConfig[{i}].adPercent", entry.adPercent, shipped.adPercent, 0f, 100f);
+        }
+        return check.Report(this);
+    }
+
     [Serializable]
     public class UnlockConfigEntry
     {

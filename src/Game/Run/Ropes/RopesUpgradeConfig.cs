@@ -6,6 +6,20 @@ public partial class RopesUpgradeConfig
     /// <summary>Ascending counts; reaching the i-th gives tier i + 1.</summary>
     public int[] upgradesAt = [];
 
+    /// <summary>Counts in [0, the swarm's largest count], rising; more steps than the ropes have tiers cannot be shown.</summary>
+    internal RopesUpgradeConfig InSaneRange(RemoteRecordCheck check, RopesUpgradeConfig builtIn)
+    {
+        bool sound = upgradesAt is not null && upgradesAt.Length <= Rope.MaxTier + 1;
+        for (int i = 0; sound && i < upgradesAt!.Length; i++)
+            sound = upgradesAt[i] >= 0 && upgradesAt[i] <= CorvShared.VaskGame.BaseSwarmUnitsController.MaxSwarmUnitsCount && (i == 0 || upgradesAt[i] > upgradesAt[i - 1]);
+        if (!sound)
+        {
+            check.Fault($"upgradesAt [{string.Join(", ", upgradesAt ?? [])}] must rise through at most {Rope.MaxTier + 1} counts in [0, {CorvShared.VaskGame.BaseSwarmUnitsController.MaxSwarmUnitsCount}]");
+            upgradesAt = builtIn.upgradesAt;
+        }
+        return check.Report(this);
+    }
+
     public int GetTierForNumberOfRopes(int numberOfRopes)
     {
         for (int i = upgradesAt.Length - 1; i >= 0; i--)

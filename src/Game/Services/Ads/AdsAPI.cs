@@ -61,7 +61,11 @@ public static class AdsAPI
 
     private static int NowSeconds => (int)Time.RealtimeSinceStartup;
 
-    private static int InterstitialPeriod => RemoteConfig.GetInstance().GetInt(InterstitialPeriodKey, DefaultInterstitialPeriod);
+    /// <summary>Seconds between interstitials, in [0, <see cref="MaxInterstitialPeriod"/>]; a longer one would overflow the timer.</summary>
+    private static int InterstitialPeriod =>
+        RemoteRanges.Int(InterstitialPeriodKey, RemoteConfig.GetInstance().GetInt(InterstitialPeriodKey, DefaultInterstitialPeriod), DefaultInterstitialPeriod, 0, MaxInterstitialPeriod);
+
+    public const int MaxInterstitialPeriod = 3600;
 
     private static int SavedLevel => Prefs.GetInt(PrefsConstants.Level, 1);
 
@@ -107,7 +111,9 @@ public static class AdsAPI
         get
         {
             if (!IsInitialized || !BMAdvertisementManager.Instance.isInterstitialReady()) return false;
-            if (SavedLevel != RemoteConfig.GetInstance().GetInt(FirstInterstitialKey, DefaultFirstInterstitial) &&
+            int first = RemoteRanges.Int(FirstInterstitialKey, RemoteConfig.GetInstance().GetInt(FirstInterstitialKey, DefaultFirstInterstitial),
+                DefaultFirstInterstitial, 0, RemoteConfigAPI.MaxLevel);
+            if (SavedLevel != first &&
                 NowSeconds - S._nextInterstitialTime <= 0) return false;
             return !noAdsPurchased;
         }

@@ -40,7 +40,9 @@ public class RateUsPopupDisplayer : Component
     private void HandleLevelLoaded(int rawLevel, Scripts.Gameplay.Gameplay gameplay, SceneLoader? sceneLoader)
     {
         if (gameplay == null) return;
-        if (rawLevel != RemoteConfig.GetInstance().GetInt(RateUsAfterLevelKey, DefaultRateUsAfterLevel)) return;
+        int after = RemoteRanges.Int(RateUsAfterLevelKey, RemoteConfig.GetInstance().GetInt(RateUsAfterLevelKey, DefaultRateUsAfterLevel),
+            DefaultRateUsAfterLevel, 0, RemoteConfigAPI.MaxLevel);
+        if (rawLevel != after) return;
         gameplay.OnNextLevelRequested += HandleNextLevelRequested;
     }
 
