@@ -89,10 +89,16 @@ public static class Json
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            error = ex.Message;
+            error = ErrorText(ex);
             return false;
         }
     }
+
+    /// <summary>A read error's message with the place in the text it happened, when the message does not say it already.</summary>
+    public static string ErrorText(Exception ex) =>
+        ex is JsonException { Path: { Length: > 0 } path } && !ex.Message.Contains("Path:", StringComparison.Ordinal)
+            ? $"{ex.Message} Path: {path}"
+            : ex.Message;
 
     /// <summary>Reads <paramref name="text"/> into the existing <paramref name="target"/>; keys missing from the text keep their values.</summary>
     public static void FromJsonOverwrite(string text, object target)

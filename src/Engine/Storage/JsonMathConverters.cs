@@ -6,7 +6,9 @@ namespace Swarmline.Engine;
 
 /// <summary>
 /// Vectors as {"x","y","z"}, quaternions as {"x","y","z","w"} and colours as {"r","g","b","a"}: the
-/// shape the level files and records were written in. Missing components read as 0 (alpha as 1).
+/// shape the level files and records were written in. Missing components read as 0 (alpha as 1); a
+/// component that is not a JSON number (text, true, null, an array or object) fails the read, since
+/// reading it as 0 would move or hide what the record places.
 /// </summary>
 internal static class JsonMathConverters
 {
@@ -30,11 +32,25 @@ internal static class JsonMathConverters
             for (int i = 0; i < names.Length; i++)
                 if (reader.ValueTextEquals(names[i])) index = i;
             reader.Read();
-            if (index >= 0 && reader.TokenType == JsonTokenType.Number) values[index] = reader.GetSingle();
-            else reader.Skip();
+            if (index < 0) reader.Skip();
+            else if (reader.TokenType == JsonTokenType.Number) values[index] = reader.GetSingle();
+            else throw new JsonException($"the \"{names[index]}\" part is {Describe(ref reader)}, not a number");
         }
         throw new JsonException("unterminated object");
     }
+
+    private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.String => "the text \"" + Shorten(reader.GetString() ?? "") + "\"",
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        JsonTokenType.Null => "null",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.StartObject => "an object",
+        _ => reader.TokenType.ToString(),
+    };
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static void WriteComponents(Utf8JsonWriter writer, ReadOnlySpan<float> values, ReadOnlySpan<string> names)
     {

@@ -52,6 +52,13 @@ public static class LevelFile
             error = "the file is empty";
             return false;
         }
+        // The reader puts U+FFFD for bytes that are not UTF-8: a key spelt with them would be dropped unseen.
+        int notText = text.IndexOf('\uFFFD');
+        if (notText >= 0)
+        {
+            error = $"the file holds bytes that are not UTF-8 text (at character {notText})";
+            return false;
+        }
         bool hasTrack;
         try
         {
@@ -75,7 +82,7 @@ public static class LevelFile
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            error = "not a valid level file: " + ex.Message;
+            error = "not a valid level file: " + Json.ErrorText(ex);
             return false;
         }
         if (!hasTrack)

@@ -326,6 +326,34 @@ public sealed class JsonTests
         Assert.Equal("mine", r.label);
     }
 
+    public sealed class Placed
+    {
+        public System.Numerics.Vector3 position;
+        public Color tint = Color.White;
+    }
+
+    [Theory]
+    [InlineData("{\"position\":{\"x\":1,\"y\":2,\"z\":\"115\"}}", "the \"z\" part is the text \"115\", not a number Path: $.position")]
+    [InlineData("{\"position\":{\"x\":true}}", "the \"x\" part is true, not a number Path: $.position")]
+    [InlineData("{\"position\":{\"y\":null}}", "the \"y\" part is null, not a number")]
+    [InlineData("{\"position\":{\"z\":[]}}", "the \"z\" part is an array, not a number")]
+    [InlineData("{\"position\":{\"z\":{}}}", "the \"z\" part is an object, not a number")]
+    [InlineData("{\"position\":{\"z\":\"NaN\"}}", "the \"z\" part is the text \"NaN\", not a number")]
+    [InlineData("{\"tint\":{\"r\":1,\"a\":false}}", "the \"a\" part is false, not a number Path: $.tint")]
+    public void AVectorOrColourPartThatIsNotANumberFailsTheReadNamingThePart(string text, string error)
+    {
+        Assert.False(Json.TryFromJson<Placed>(text, out _, out var why));
+        Assert.Contains(error, why);
+    }
+
+    [Fact]
+    public void VectorPartsThatAreNumbersOrAbsentStillRead()
+    {
+        var read = Json.FromJson<Placed>("{\"position\":{\"x\":1.5,\"z\":-115,\"w\":\"ignored\"},\"tint\":{\"r\":0.5}}");
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 0, -115), read.position);
+        Assert.Equal(new Color(0.5f, 0, 0, 1), read.tint);
+    }
+
     [Fact]
     public void BadTextIsReportedNotThrownByTheTryReader()
     {

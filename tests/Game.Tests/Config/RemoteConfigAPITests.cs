@@ -310,4 +310,18 @@ public sealed class RemoteConfigAPITests : RemoteStoreTest
         Assert.Equal(new System.Numerics.Vector3(0f, 4.08f, -0.14f), settings.ShoulderOffset);
         Assert.Equal(new System.Numerics.Vector3(0f, 1f, 7f), settings.TrackerOffset);
     }
+
+    [Theory]
+    [InlineData("{\"ShoulderOffset\":{\"x\":true,\"y\":2,\"z\":3}}", "the \"x\" part is true, not a number Path: $.ShoulderOffset")]
+    [InlineData("{\"TrackerOffset\":{\"x\":0,\"y\":\"1\",\"z\":7}}", "the \"y\" part is the text \"1\", not a number Path: $.TrackerOffset")]
+    public void ACameraOffsetPartThatIsNotANumberKeepsTheBuiltInCameraWithAnErrorNamingIt(string record, string named)
+    {
+        SetRemote("ArrowFollowerCamera", record);
+
+        var settings = RemoteConfigAPI.ArrowFollowerCameraSettings(3);
+
+        Assert.Equal(new System.Numerics.Vector3(0f, 4.08f, -0.14f), settings.ShoulderOffset);
+        var error = Assert.Single(LogSink.Lines(LogLevel.Error), l => l.Contains("ArrowFollowerCamera"));
+        Assert.Contains(named, error);
+    }
 }

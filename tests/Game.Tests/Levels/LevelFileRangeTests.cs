@@ -149,6 +149,8 @@ public sealed class LevelFileRangeTests : IDisposable
                 .Select(_ => JsonNode.Parse("""{"worldPosition":{"x":0,"y":0,"z":50},"collectableType":1}""")).ToArray())),
             $"baseLevelCollectableProfiles holds {LevelFileRanges.MaxPickups + 1} entries, more than the {LevelFileRanges.MaxPickups}"
         },
+        { Level(l => Gate(l, 1)["worldPosition"]!["z"] = "115"), "the \"z\" part is the text \"115\", not a number Path: $.baseDoorProfiles[1].worldPosition" },
+        { Level(l => Track(l)["splinePoints"]![0]!["color"] = JsonNode.Parse("""{"r":1,"g":null}""")), "the \"g\" part is null, not a number Path: $.splineData.splinePoints[0].color" },
     };
 
     [Theory]
@@ -159,8 +161,16 @@ public sealed class LevelFileRangeTests : IDisposable
         Assert.Contains(reason, error);
     }
 
-    [Fact]
-    public void AFileLargerThanTheLimitIsRefusedWithoutBeingRead()
+    public static TheoryData<string, string> RefusedOnDisk => new()
+    {
+        { "huge", $"more than the {LevelFileRanges.MaxFileSize}" },
+        // "\xff\xfeSerializationVersion": the key would be dropped unseen and a version-3 file read as version 0.
+        { "notText", "the file holds bytes that are not UTF-8 text (at character" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedOnDisk))]
+    public void AFileLargerThanTheLimitOrNotInUtf8IsRefusedFromTheDisk(string kind, string reason)
     {
         var folder = Directory.CreateTempSubdirectory("levels").FullName;
         var root = Resources.Root;
@@ -168,11 +178,22 @@ public sealed class LevelFileRangeTests : IDisposable
         {
             Resources.Root = folder;
             Directory.CreateDirectory(Path.Combine(folder, "Levels"));
-            using (var file = File.Create(Path.Combine(folder, "Levels", "Level_huge.json")))
+            var path = Path.Combine(folder, "Levels", "Level_" + kind + ".json");
+            if (kind == "huge")
+            {
+                using var file = File.Create(path);
                 file.SetLength(LevelFileRanges.MaxFileSize + 1);
+            }
+            else
+            {
+                var text = Level(l => l["SerializationVersion"] = 3);
+                var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+                int key = text.IndexOf("\"SerializationVersion\"", StringComparison.Ordinal) + 1;
+                File.WriteAllBytes(path, [.. bytes[..key], 0xff, 0xfe, .. bytes[key..]]);
+            }
 
-            Assert.False(LevelFile.TryRead("Level_huge", out _, out var error));
-            Assert.Contains($"more than the {LevelFileRanges.MaxFileSize}", error);
+            Assert.False(LevelFile.TryRead("Level_" + kind, out _, out var error));
+            Assert.Contains(reason, error);
         }
         finally
         {
