@@ -20,7 +20,7 @@ public static class BonusLevelLayout
     private static readonly Color s_panel = Palette.PopupPanel;
     private static readonly Color s_panelLip = Palette.PopupPanelLip;
     private static readonly Color s_gold = Palette.Gold;
-    private static readonly Color s_goldLip = new(0.78f, 0.45f, 0.05f);
+    private static readonly Color s_goldLip = Palette.GoldLip;
     private static readonly Color s_green = Palette.Green;
     private static readonly Color s_greenLip = new(0.1f, 0.5f, 0.18f);
 

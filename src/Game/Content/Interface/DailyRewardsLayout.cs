@@ -45,7 +45,7 @@ public static class DailyRewardsLayout
         Backdrop(root);
         Panel(root, "Board Lip", new Vector2(0, -16), new Vector2(960, 1240), s_boardLip);
         Panel(root, "Board", Vector2.Zero, new Vector2(960, 1240), s_board);
-        Banner(root, "DAILY REWARDS", new Vector2(0, 640), s_today, new Color(0.78f, 0.45f, 0.05f));
+        Banner(root, "DAILY REWARDS", new Vector2(0, 640), s_today, Palette.GoldLip);
 
         var slots = new Transform[s_slotPositions.Length];
         for (int i = 0; i < slots.Length; i++)

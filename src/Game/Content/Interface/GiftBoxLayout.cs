@@ -27,7 +27,7 @@ public static class GiftBoxLayout
     /// <summary>Where the bar sits on the win screen's contents: the foot of the panel, under the spinner's needle.</summary>
     public static readonly Vector2 WinScreenBarPosition = new(30, -372);
 
-    private static readonly Color s_green = new(0.2f, 0.78f, 0.3f);
+    private static readonly Color s_green = Palette.ClaimGreen;
     private static readonly Color s_greenLip = Palette.GreenLip;
     private static readonly Color s_gold = Palette.Gold;
 

@@ -16,7 +16,7 @@ public static class HudLayout
     /// <summary>Toasts tell about what just happened on any screen, so they draw above every popup.</summary>
     public const int ToastSortingOrder = 800;
 
-    private static readonly Color PillColor = new(0.09f, 0.06f, 0.22f, 0.55f);
+    private static readonly Color PillColor = Palette.HudPill;
     private static readonly Color CoinGold = new(1f, 0.83f, 0.2f);
     private static readonly Color ToastColor = new(0.12f, 0.08f, 0.3f, 0.92f);
 

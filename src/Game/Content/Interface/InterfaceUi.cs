@@ -77,8 +77,15 @@ public static class Palette
     public static readonly Color PopupPanel = new(0.2f, 0.14f, 0.42f);
     public static readonly Color PopupPanelLip = new(0.11f, 0.07f, 0.26f);
     public static readonly Color Gold = new(1f, 0.74f, 0.12f);
+    public static readonly Color GoldLip = new(0.78f, 0.45f, 0.05f);
     public static readonly Color Green = new(0.25f, 0.8f, 0.35f);
     public static readonly Color GreenLip = new(0.08f, 0.5f, 0.16f);
+    /// <summary>The button that takes what a popup gives (CLAIM, TAKE IT).</summary>
+    public static readonly Color ClaimGreen = new(0.2f, 0.78f, 0.3f);
+    public static readonly Color Blue = new(0.2f, 0.62f, 1f);
+    public static readonly Color BlueLip = new(0.1f, 0.36f, 0.72f);
+    /// <summary>The see-through pill behind a HUD item.</summary>
+    public static readonly Color HudPill = new(0.09f, 0.06f, 0.22f, 0.55f);
 
     /// <summary>The pill of a popup's quiet way out (NO, THANKS): opaque, so nothing under it reads through its words.</summary>
     public static readonly Color QuietButton = new(0.3f, 0.25f, 0.5f);

@@ -19,12 +19,12 @@ public static class OfferPopupsLayout
 
     private static readonly Color s_panel = Palette.PopupPanel;
     private static readonly Color s_panelLip = Palette.PopupPanelLip;
-    private static readonly Color s_claim = new(0.2f, 0.78f, 0.3f);
+    private static readonly Color s_claim = Palette.ClaimGreen;
     private static readonly Color s_claimLip = Palette.GreenLip;
     private static readonly Color s_income = Palette.Green;
     private static readonly Color s_incomeLip = Palette.GreenLip;
-    private static readonly Color s_ropes = new(0.2f, 0.62f, 1f);
-    private static readonly Color s_ropesLip = new(0.1f, 0.36f, 0.72f);
+    private static readonly Color s_ropes = Palette.Blue;
+    private static readonly Color s_ropesLip = Palette.BlueLip;
     private static readonly Color s_tier = new(1f, 0.55f, 0.15f);
     private static readonly Color s_tierLip = new(0.75f, 0.32f, 0.05f);
 

@@ -16,11 +16,11 @@ public static class OptionsLayout
     /// <summary>Where the gear rests, clear of the testers' hidden corner and of the level pill.</summary>
     public static readonly Vector2 ButtonRest = new(215, -110);
 
-    private static readonly Color s_gear = new(0.09f, 0.06f, 0.22f, 0.55f);
+    private static readonly Color s_gear = Palette.HudPill;
     private static readonly Color s_row = new(0.1f, 0.06f, 0.26f, 0.7f);
     private static readonly Color s_off = new(0.45f, 0.42f, 0.55f);
-    private static readonly Color s_blue = new(0.2f, 0.62f, 1f);
-    private static readonly Color s_blueLip = new(0.1f, 0.36f, 0.72f);
+    private static readonly Color s_blue = Palette.Blue;
+    private static readonly Color s_blueLip = Palette.BlueLip;
 
     public static OptionsController Build(Transform hud, MainMenuHider hider)
     {
@@ -41,7 +41,7 @@ public static class OptionsLayout
         var panel = Rect(root, "Panel", Vector2.Zero, new Vector2(900, 1300));
         Panel(panel, "Panel Lip", new Vector2(0, -18), new Vector2(900, 1300), Palette.PopupPanelLip, 1.6f);
         Panel(panel, "Panel Face", Vector2.Zero, new Vector2(900, 1300), Palette.PopupPanel, 1.6f);
-        Banner(panel, "SETTINGS", new Vector2(0, 650), Palette.Gold, new Color(0.78f, 0.45f, 0.05f));
+        Banner(panel, "SETTINGS", new Vector2(0, 650), Palette.Gold, Palette.GoldLip);
 
         var sound = Switch(panel, "Sound", "SOUND", new Vector2(0, 400), controller, (c, t) => c.ToggleSoundClicked(t));
         sound.keySave = SoundKey;

@@ -20,7 +20,7 @@ public static class RopeHudLayout
     private const float SegmentWidth = 96f;
     private const float SegmentGap = 10f;
 
-    private static readonly Color s_pill = new(0.09f, 0.06f, 0.22f, 0.55f);
+    private static readonly Color s_pill = Palette.HudPill;
     private static readonly Color s_fill = new(1f, 0.92f, 0.55f, 0.85f);
     private static readonly Color s_enemy = new(0.48f, 0.31f, 0.84f, 1f);
 

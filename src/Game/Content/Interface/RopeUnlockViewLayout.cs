@@ -24,7 +24,7 @@ public static class RopeUnlockViewLayout
     private static readonly Color s_track = new(0.66f, 0.62f, 0.84f);
     internal static readonly Color BarText = new(0.1f, 0.06f, 0.26f);
     private static readonly Color s_fill = Palette.Gold;
-    private static readonly Color s_green = new(0.2f, 0.78f, 0.3f);
+    private static readonly Color s_green = Palette.ClaimGreen;
     private static readonly Color s_greenLip = Palette.GreenLip;
 
     public static RopeUnlockView Build()
@@ -45,7 +45,7 @@ public static class RopeUnlockViewLayout
         view.hideEase = Ease.InQuad;
         Backdrop(root);
 
-        Banner(root, "NEW ROPE", new Vector2(0, 420), s_fill, new Color(0.78f, 0.45f, 0.05f));
+        Banner(root, "NEW ROPE", new Vector2(0, 420), s_fill, Palette.GoldLip);
         Panel(root, "Panel Lip", new Vector2(0, -18), new Vector2(900, 480), s_panelLip, 1.6f);
         var panel = Panel(root, "Panel", Vector2.Zero, new Vector2(900, 480), s_panel, 1.6f).Transform;
 

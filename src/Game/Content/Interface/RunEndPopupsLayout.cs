@@ -22,13 +22,13 @@ public static class RunEndPopupsLayout
 
     private static readonly Color[] s_areaColors =
     [
-        new(0.2f, 0.62f, 1f), new(0.25f, 0.8f, 0.35f), new(1f, 0.36f, 0.22f), new(0.25f, 0.8f, 0.35f), new(0.2f, 0.62f, 1f),
+        Palette.Blue, Palette.Green, new(1f, 0.36f, 0.22f), Palette.Green, Palette.Blue,
     ];
 
     private static readonly Color s_panel = Palette.PopupPanel;
     private static readonly Color s_panelLip = Palette.PopupPanelLip;
     private static readonly Color s_gold = Palette.Gold;
-    private static readonly Color s_goldLip = new(0.78f, 0.45f, 0.05f);
+    private static readonly Color s_goldLip = Palette.GoldLip;
 
     public static RunEndPopups Build()
     {
@@ -87,7 +87,7 @@ public static class RunEndPopupsLayout
 
         // What the player reads on the video button: the claim at the spinner's multiplier.
         win.acceptLabelFormat = "CLAIM {0}<size=48>x</size>";
-        var accept = Button(contents, "AcceptButton", new Vector2(0, -600), new Vector2(780, 220), new Color(0.2f, 0.78f, 0.3f), new Color(0.08f, 0.5f, 0.16f));
+        var accept = Button(contents, "AcceptButton", new Vector2(0, -600), new Vector2(780, 220), Palette.ClaimGreen, Palette.GreenLip);
         win.AcceptButton = accept;
         win.AcceptButtonRoot = accept.Transform.Parent!.GameObject;
         accept.OnClick.AddPersistentListener(win, w => w.HandleAcceptTapped());

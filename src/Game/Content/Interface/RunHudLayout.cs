@@ -18,7 +18,7 @@ public static class RunHudLayout
     public const int CanvasSortingOrder = 15;
     public const string TutorialText = "HOLD AND DRAG\nTO STEER";
 
-    private static readonly Color s_badge = new(0.25f, 0.8f, 0.35f);
+    private static readonly Color s_badge = Palette.Green;
     private static readonly Color s_hint = new(0.09f, 0.06f, 0.22f, 0.6f);
 
     public static void Attach(Gameplay gameplay, WinPopupRenderer win)

@@ -14,8 +14,8 @@ public static class UpgradePanelLayout
 {
     public const int CanvasSortingOrder = 20;
 
-    private static readonly Color s_rope = new(0.2f, 0.62f, 1f);
-    private static readonly Color s_ropeLip = new(0.1f, 0.36f, 0.72f);
+    private static readonly Color s_rope = Palette.Blue;
+    private static readonly Color s_ropeLip = Palette.BlueLip;
     private static readonly Color s_income = Palette.Green;
     private static readonly Color s_incomeLip = Palette.GreenLip;
 

@@ -19,7 +19,7 @@ public static class ShopScreenLayout
     private static readonly Color s_panel = Palette.PopupPanel;
     private static readonly Color s_panelLip = Palette.PopupPanelLip;
     private static readonly Color s_gold = Palette.Gold;
-    private static readonly Color s_goldLip = new(0.78f, 0.45f, 0.05f);
+    private static readonly Color s_goldLip = Palette.GoldLip;
     private static readonly Color s_green = Palette.Green;
     private static readonly Color s_greenLip = Palette.GreenLip;
     private static readonly Color s_kindOff = new(0.3f, 0.24f, 0.55f);

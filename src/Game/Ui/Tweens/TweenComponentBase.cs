@@ -3,8 +3,8 @@ using Swarmline.Engine;
 namespace CorvShared.Tweens;
 
 /// <summary>
-/// What the interface and the track tween components share: one tween held at a time, rebuilt on
-/// every play, killed (without its completion) when a new play or <see cref="Kill"/> comes first.
+/// What every tween component shares: one tween held at a time, rebuilt on every play, killed
+/// (without its completion) when a new play or <see cref="Kill"/> comes first.
 /// </summary>
 public abstract class TweenComponentBase : Component
 {
@@ -47,10 +47,11 @@ public abstract class TweenComponentBase : Component
     }
 
     /// <summary>
-    /// Plays with the start held back by <paramref name="initialPhase"/> (clamped to 0..1) of one cycle,
-    /// counted in real time: the phase delays the start, it does not skip into the tween.
+    /// Plays like <see cref="Play(Action?)"/>, with the start held back by <paramref name="initialPhase"/>
+    /// (clamped to 0..1) of one cycle, counted in real time: the phase delays the start, it does not skip
+    /// into the tween. Moving saws use it so that neighbours do not swing in step.
     /// </summary>
-    protected void PlayFromPhase(float initialPhase, Action? onCompleted)
+    public void Play(float initialPhase, Action? onCompleted)
     {
         Play(onCompleted);
         float phase = Math.Clamp(initialPhase, 0f, 1f);

@@ -16,7 +16,13 @@ public class TowerFallTween : BaseTweenComponent
     public void SetDistance(float distance) => this.distance = distance;
     public void SetDelay(float delay) => this.delay = delay;
 
-    protected override void Start() => targetY = target!.LocalPosition.Y;
+    protected override void Start() => TakeRestHeight();
+
+    /// <summary>Counts the falls from where the target stands now (its owner calls it after placing the target).</summary>
+    public void TakeRestHeight()
+    {
+        if (target != null) targetY = target.LocalPosition.Y;
+    }
 
     protected override void CreateTween()
     {

@@ -1,28 +1,6 @@
-using System.Numerics;
-using CorvShared.Tweens;
-using Swarmline.Engine;
-
 namespace Tallowin.Gameplay.Tweens;
 
-/// <summary>Moves the target's world position along a path through <see cref="points"/>.</summary>
-public class MoveOnSplineTween : BaseTweenComponent
+/// <summary>The interface path move, for objects on the track.</summary>
+public class MoveOnSplineTween : CorvShared.Tweens.MoveOnSplineTween
 {
-    public Transform? target;
-    public PathType pathType;
-    public Vector3[] points = [];
-    public AnimationCurve? customEase;
-    public bool bSpeedBased;
-    public bool bLookAhead;
-    public float lookAheadDistance = 0.5f;
-
-    public void SetPathType(PathType pathType) => this.pathType = pathType;
-    public void SetPoints(Vector3[] points) => this.points = points;
-    public void SetSpeedBased(bool speedBased) => bSpeedBased = speedBased;
-    public void SetLookAhead(bool lookAhead) => bLookAhead = lookAhead;
-
-    protected override void CreateTween()
-    {
-        KillRunning();
-        tween = TweenRecipes.Path(target!, ref pathType, points, duration, ease, customEase, bSpeedBased, bLookAhead, lookAheadDistance);
-    }
 }
