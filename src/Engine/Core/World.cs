@@ -27,7 +27,11 @@ public interface IWorldSystem
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static readonly AsyncLocal<World?> s_current = new();
+    // The flow's world, mirrored into a thread field whenever it changes on a thread (a set, or a
+    // flow moving onto or off the thread): the facades read it many times a frame, and a thread
+    // field costs a fraction of a flow-value lookup.
+    private static readonly AsyncLocal<World?> s_current = new(static change => t_current = change.CurrentValue);
+    [ThreadStatic] private static World? t_current;
 
     private readonly ComponentList _update = new(CallList.Update);
     private readonly ComponentList _fixed = new(CallList.FixedUpdate);
@@ -65,9 +69,9 @@ public sealed class World : IDisposable
     /// The world game code runs in: the one last made, ticked or made current in this execution flow,
     /// so worlds on other threads (or other test cases) are never seen here.
     /// </summary>
-    public static World Current => s_current.Value ?? throw new InvalidOperationException("No world is running");
+    public static World Current => t_current ?? throw new InvalidOperationException("No world is running");
 
-    public static World? CurrentOrNull => s_current.Value;
+    public static World? CurrentOrNull => t_current;
 
     /// <summary>The engine-wide state this world runs against: prefs, resources, sprites, screen, log, audio ...</summary>
     public EngineServices Services { get; }
@@ -87,7 +91,7 @@ public sealed class World : IDisposable
     // Writing the flow's value costs an allocation, so only a change of world writes it.
     private static void SetCurrent(World? world)
     {
-        if (!ReferenceEquals(s_current.Value, world)) s_current.Value = world;
+        if (!ReferenceEquals(t_current, world)) s_current.Value = world;
     }
 
     /// <summary>A per-world service (physics, tweens, input ...), created on first use.</summary>
@@ -401,7 +405,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         // Teardown callbacks reach the engine through the current world, so this one is current until it is gone.
-        var previous = s_current.Value;
+        var previous = t_current;
         SetCurrent(this);
         foreach (var scene in SceneManager.ScenesForSearch().ToArray())
             foreach (var root in scene.RootsList.ToArray()) DestroyNow(root);

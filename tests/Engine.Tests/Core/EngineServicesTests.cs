@@ -103,4 +103,27 @@ public sealed class EngineServicesTests
         own.Tick(1f / 60f);
         Assert.Equal("own", Prefs.GetString("Who"));
     }
+
+    private static async Task<bool> KeepsItsWorldAcrossAwaits(World mine)
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            await Task.Yield();
+            if (!ReferenceEquals(World.CurrentOrNull, mine) || !ReferenceEquals(EngineServices.Current, mine.Services)) return false;
+        }
+        return true;
+    }
+
+    [Fact]
+    public async Task EachFlowSeesItsOwnWorldWhicheverThreadItsAwaitsResumeOn()
+    {
+        var flows = Enumerable.Range(0, 8).Select(_ => Task.Run(() =>
+        {
+            var world = new World(services: new EngineServices());
+            return KeepsItsWorldAcrossAwaits(world);
+        })).ToArray();
+        Assert.All(await Task.WhenAll(flows), Assert.True);
+        // Nothing the flows set reached this one.
+        Assert.Null(World.CurrentOrNull);
+    }
 }
