@@ -26,6 +26,9 @@ internal sealed class GameHost : IDisposable
 
     public GameViewport Viewport { get; private set; }
 
+    /// <summary>Set to 1, the last frame of a <c>--frames</c> run prints what its 3D scene drew (bench/draw-report.sh).</summary>
+    public const string DrawStatsVariable = "SWARMLINE_DRAW_STATS";
+
     /// <summary>Opens the window, the audio and the painters; false when the display refused the window.</summary>
     public bool Open()
     {
@@ -72,7 +75,9 @@ internal sealed class GameHost : IDisposable
             }
             // Fixed steps in a headless run, so its pictures come out the same every time.
             float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
+            if (last && Environment.GetEnvironmentVariable(DrawStatsVariable) == "1") _scene.Stats = new DrawStats();
             Draw(world, capture, input, dt);
+            if (_scene.Stats is { } stats) Console.WriteLine(stats.Report());
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 Failure = $"the screenshot {Path.GetFullPath(path)} could not be written";
             if (_options.ScreenshotEvery > 0 && frame % _options.ScreenshotEvery == 0)

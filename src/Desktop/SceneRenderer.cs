@@ -3,6 +3,7 @@ using Raylib_cs;
 using Swarmline.Engine;
 using EngineColor = Swarmline.Engine.Color;
 using EngineMaterial = Swarmline.Engine.Material;
+using EngineMesh = Swarmline.Engine.Mesh;
 
 namespace Swarmline.Desktop;
 
@@ -22,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _instancedMaterial;
     private readonly bool _instancing;
+
+    /// <summary>Set before a frame to have it counted; left null, nothing is counted.</summary>
+    public DrawStats? Stats { get; set; }
 
     public SceneRenderer()
     {
@@ -104,12 +108,14 @@ internal sealed class SceneRenderer : IDisposable
                 _shader.SetSurface(emission, textured);
                 for (int n = 0; n < batch.Count; n++)
                     for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, batch.Transforms[n]);
+                Count(key.Mesh, parts, batch.Count, batch.Count * parts.Length);
                 continue;
             }
             _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(key.BaseColor);
             _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _shader.SetInstancedSurface(emission, textured);
             for (int i = 0; i < parts.Length; i++) Raylib.DrawMeshInstanced(parts[i], _instancedMaterial, batch.Transforms, batch.Count);
+            Count(key.Mesh, parts, batch.Count, parts.Length);
         }
         _batches.Clear();
     }
@@ -124,6 +130,15 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetSurface(Rgb(item.EmissionColor), texture.Id != _textures.White.Id);
         var model = GlFrame.ForRaylib(item.World);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+        Count(item.Mesh, parts, 1, parts.Length);
+    }
+
+    private void Count(EngineMesh mesh, Raylib_cs.Mesh[] parts, int copies, int calls)
+    {
+        if (Stats is null) return;
+        long triangles = 0;
+        foreach (var part in parts) triangles += part.TriangleCount;
+        Stats.Add(mesh, copies, calls, triangles * copies);
     }
 
     /// <summary>A smooth rope as a tube with a ball at each joint; a chain as alternating links.</summary>

@@ -1,0 +1,48 @@
+#!/usr/bin/env bash
+# Times the steady frame of two levels against each other, in one Xvfb server: by default level 1
+# and the first rope level (6), each standing on its start screen. A frame's cost is
+# (time of a 600-frame run - time of a 60-frame run) / 540, as in bench/window-frame.sh. Runs are
+# paired (first level, then second) and repeated; medians and the ratio second / first are printed.
+#
+#   bench/level-frame.sh [repeats=3] [first=1] [second=6] [extra game flags...]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repeats="${1:-3}"
+first="${2:-1}"
+second="${3:-6}"
+shift 3 || shift $# || true
+extra=("$@")
+
+dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
+game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+cat > "$work/inside.sh" <<INSIDE
+#!/usr/bin/env bash
+set -euo pipefail
+seconds() { local t0=\$(date +%s.%N); "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$t1 - \$t0" | bc -l; }
+# A fresh data folder whose saved progress stands on level \$1.
+data() { rm -rf "$work/data"; mkdir -p "$work/data"; printf '{"Level":{"i":%d}}' "\$1" > "$work/data/prefs.json"; echo "$work/data"; }
+frame() {
+  local g60=\$(seconds "$game" --frames 60 --seed 1 --data-dir "\$(data \$1)" ${extra[*]:-})
+  local g600=\$(seconds "$game" --frames 600 --seed 1 --data-dir "\$(data \$1)" ${extra[*]:-})
+  echo "(\$g600 - \$g60) * 1000 / 540" | bc -l
+}
+for rep in \$(seq $repeats); do
+  echo "\$(frame $first) \$(frame $second)"
+done
+INSIDE
+chmod +x "$work/inside.sh"
+xvfb-run -a -s "-screen 0 1280x1024x24" "$work/inside.sh" > "$work/runs.txt"
+
+python3 - "$work/runs.txt" "$first" "$second" <<'PY'
+import statistics, sys
+rows = [[float(x) for x in l.split()] for l in open(sys.argv[1]) if l.strip()]
+a = statistics.median(r[0] for r in rows)
+b = statistics.median(r[1] for r in rows)
+ratios = statistics.median(r[1] / r[0] for r in rows)
+print(f"median of {len(rows)} paired runs, ms per frame")
+print(f"level {sys.argv[2]:>3}: {a:6.2f}")
+print(f"level {sys.argv[3]:>3}: {b:6.2f}   ratio {b / a:.2f} (median of the pairs' ratios {ratios:.2f})")
+PY

@@ -1,0 +1,55 @@
+#!/usr/bin/env bash
+# Times the game's start against a bare Raylib window of the same size and flags, in one Xvfb server:
+#   - start to exit with --frames 2, against the bare window drawing 2 frames, and the peak memory of both;
+#   - start to the first frame that shows level 1, against the bare window drawing as many frames.
+# That frame is found first: the frame after the one whose log says level 1 is loading. Runs are
+# paired (game, then bare) and repeated on a fresh data folder; medians and ratios are printed.
+#
+#   bench/startup.sh [repeats=5] [extra game flags...]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repeats="${1:-5}"
+shift || true
+extra=("$@")
+
+dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
+dotnet build bench/BareWindow -c Release -nologo -v quiet >/dev/null
+game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
+bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+cat > "$work/inside.sh" <<INSIDE
+#!/usr/bin/env bash
+set -euo pipefail
+data() { rm -rf "$work/data"; mkdir -p "$work/data"; echo "$work/data"; }
+# Wall seconds and peak resident KiB of one run.
+run() { local t0=\$(date +%s.%N); /usr/bin/time -f %M -o "$work/rss" "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$(echo "\$t1 - \$t0" | bc -l) \$(cat "$work/rss")"; }
+shown=0
+for k in \$(seq 1 30); do
+  if "$game" --frames \$k --seed 1 --data-dir "\$(data)" ${extra[*]:-} 2>&1 | grep -q "Loading Level_001"; then shown=\$((k + 1)); break; fi
+done
+[ \$shown -gt 0 ] || { echo "level 1 did not load within 30 frames" >&2; exit 1; }
+echo "shown \$shown"
+for rep in \$(seq $repeats); do
+  echo "two \$(run "$game" --frames 2 --seed 1 --data-dir "\$(data)" ${extra[*]:-}) \$(run "$bare" 2)"
+  echo "level \$(run "$game" --frames \$shown --seed 1 --data-dir "\$(data)" ${extra[*]:-}) \$(run "$bare" \$shown)"
+done
+INSIDE
+chmod +x "$work/inside.sh"
+xvfb-run -a -s "-screen 0 1280x1024x24" "$work/inside.sh" > "$work/runs.txt"
+
+python3 - "$work/runs.txt" <<'PY'
+import statistics, sys
+rows = [l.split() for l in open(sys.argv[1]) if l.strip()]
+shown = int(next(r[1] for r in rows if r[0] == "shown"))
+def med(kind, col): return statistics.median(float(r[col]) for r in rows if r[0] == kind)
+n = sum(1 for r in rows if r[0] == "two")
+print(f"median of {n} paired runs; level 1 is first shown on frame {shown}")
+print(f"{'':28}{'game s':>9}{'bare s':>9}{'ratio':>7}")
+for kind, label in (("two", "start to exit, --frames 2"), ("level", f"start to frame {shown}")):
+    g, b = med(kind, 1), med(kind, 3)
+    print(f"{label:28}{g:9.3f}{b:9.3f}{g / b:7.2f}")
+g, b = med("two", 2) / 1024, med("two", 4) / 1024
+print(f"{'peak memory, --frames 2':28}{g:8.0f}M{b:8.0f}M  +{g - b:.0f} MiB")
+PY
