@@ -96,7 +96,9 @@ internal static class PicturePlay
         PurchaseDialog.Install(Application.PersistentDataPath);
         var frames = new Frames(world, host);
 
+        // What a fresh profile is offered first (the day's reward, the level's offer) answered as a player would.
         frames.Step(119);
+        while (frames.TurnDownOffer()) frames.Step(60);
         frames.Shot(Path.Combine(outDir, "start.png"));
 
         var run = frames.Until(() => GameObject.FindWithTag(LevelLoader.GameplayTag)?.GetComponent<Scripts.Gameplay.Gameplay>() is { GatesNavigator.CanStartGame: true },
@@ -145,6 +147,36 @@ internal static class PicturePlay
             Step();
             _input.FeedFinger(0, at, down: false);
             Step();
+        }
+
+        private readonly HashSet<Button> _answered = new();
+        private static readonly string[] s_answers = ["Claim", "Reject", "NoThanks", "LoseIt", "Skip", "Close", "Later"];
+
+        /// <summary>Taps the first button on screen, not tapped before, that takes or turns down an offer; false when none shows.</summary>
+        public bool TurnDownOffer()
+        {
+            var buttons = EngineObject.FindObjectsOfType<Button>();
+            foreach (var word in s_answers)
+                foreach (var button in buttons)
+                {
+                    if (!button.Interactable || !button.GameObject.ActiveInHierarchy || !Named(button.Transform, word)) continue;
+                    var r = ((RectTransform)button.Transform).ScreenRect;
+                    var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                    var hit = EventSystem.Current.RaycastTopmost(centre);
+                    if (hit is null || !hit.Transform.IsChildOf(button.Transform) || !_answered.Add(button)) continue;
+                    Tap(centre);
+                    return true;
+                }
+            return false;
+        }
+
+        // A button's name is often on the object that holds its face.
+        private static bool Named(Swarmline.Engine.Transform t, string word)
+        {
+            int depth = 0;
+            for (var at = t; at is not null && depth < 3; at = at.Parent, depth++)
+                if (at.GameObject.Name.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
+            return false;
         }
 
         public T Until<T>(Func<bool> done, string what, Func<T> result)
