@@ -49,18 +49,40 @@ public sealed class Sprite
     /// <summary>Unstretched edges in pixels: X left, Y bottom, Z right, W top.</summary>
     public Vector4 Border { get; init; }
 
-    /// <summary>RGBA bytes, rows from the top, for <see cref="SpriteShape.Pixels"/>.</summary>
-    public byte[]? Pixels { get; init; }
+    private byte[]? _pixels;
+    // Shared sprites (the game's icons) may be first drawn by two worlds at once: one painting, one result.
+    private Lazy<byte[]>? _painted;
+
+    /// <summary>RGBA bytes, rows from the top, for <see cref="SpriteShape.Pixels"/>; a painted sprite paints them on first asking.</summary>
+    public byte[]? Pixels
+    {
+        get => _pixels ?? _painted?.Value;
+        init => _pixels = value;
+    }
 
     public float Aspect => (float)Width / Height;
 
     /// <summary>A sprite of painted pixels: <paramref name="rgba"/> holds width × height × 4 bytes, rows from the top.</summary>
-    public static Sprite FromPixels(string name, int width, int height, byte[] rgba)
+    public static Sprite FromPixels(string name, int width, int height, byte[] rgba) =>
+        new(name, SpriteShape.Pixels, width, height) { Pixels = Checked(name, width, height, rgba) };
+
+    /// <summary>
+    /// A sprite of pixels that <paramref name="paint"/> makes the first time they are needed (when the
+    /// sprite is first drawn), so pictures nobody has looked at yet cost nothing at start.
+    /// </summary>
+    public static Sprite Painted(string name, int width, int height, Func<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width < 1 || height < 1) throw new ArgumentException($"Sprite {name}: {width}x{height} is no size", nameof(width));
+        return new Sprite(name, SpriteShape.Pixels, width, height) { _painted = new Lazy<byte[]>(() => Checked(name, width, height, paint())) };
+    }
+
+    private static byte[] Checked(string name, int width, int height, byte[] rgba)
     {
         ArgumentNullException.ThrowIfNull(rgba);
         if (width < 1 || height < 1 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Sprite {name}: {rgba.Length} bytes do not make {width}x{height} RGBA pixels", nameof(rgba));
-        return new Sprite(name, SpriteShape.Pixels, width, height) { Pixels = rgba };
+        return rgba;
     }
 
     public static Sprite FromTexture(string name, string texture, int width, int height, Rect? uv = null, Vector4 border = default) =>

@@ -14,4 +14,42 @@ public sealed class PaintedSpriteTests
         Assert.Throws<ArgumentException>(() => Sprite.FromPixels("Short", 2, 3, new byte[23]));
         Assert.Throws<ArgumentException>(() => Sprite.FromPixels("Empty", 0, 3, []));
     }
+
+    [Fact]
+    public void ALazilyPaintedSpritePaintsOnceWhenFirstAskedAndIsCheckedThen()
+    {
+        int painted = 0;
+        var sprite = Sprite.Painted("Icon", 2, 3, () =>
+        {
+            painted++;
+            return new byte[2 * 3 * 4];
+        });
+        Assert.Equal(0, painted);
+        Assert.Equal((SpriteShape.Pixels, 2, 3), (sprite.Shape, sprite.Width, sprite.Height));
+
+        var pixels = SpriteRasterizer.Rasterize(sprite);
+        Assert.Same(pixels, sprite.Pixels);
+        Assert.Equal(1, painted);
+
+        var wrong = Sprite.Painted("Short", 2, 3, () => new byte[23]);
+        Assert.Throws<ArgumentException>(() => wrong.Pixels);
+        Assert.Throws<ArgumentException>(() => Sprite.Painted("Empty", 0, 3, () => []));
+    }
+
+    [Fact]
+    public void TwoWorldsDrawingASharedPaintedSpriteAtOnceGetOnePicture()
+    {
+        int painted = 0;
+        var sprite = Sprite.Painted("Shared", 64, 64, () =>
+        {
+            Interlocked.Increment(ref painted);
+            Thread.Sleep(20);
+            return new byte[64 * 64 * 4];
+        });
+        var seen = new byte[]?[8];
+        Parallel.For(0, seen.Length, i => seen[i] = sprite.Pixels);
+
+        Assert.Equal(1, painted);
+        Assert.All(seen, p => Assert.Same(seen[0], p));
+    }
 }

@@ -12,7 +12,7 @@ public static class GameIcons
 {
     public const string SheetName = "Icons";
 
-    // Painted once: every game in the process shows the same pixels.
+    // Made once, painted when first drawn: every game in the process shows the same pixels.
     private static readonly Lazy<Sprite[]> s_icons = new(PaintIcons);
 
     /// <summary>Adds the icons to <paramref name="sprites"/> and makes them the sheet for inline icons.</summary>
@@ -37,7 +37,7 @@ public static class GameIcons
     ];
 
     private static Sprite Icon(string name, Func<Vector2, float, Color> shade) =>
-        Sprite.FromPixels(name, Size, Size, Paint(Size, Size, shade));
+        Sprite.Painted(name, Size, Size, () => Paint(Size, Size, shade));
 
     /// <summary>A white shape from a signed distance, tinted by the image that shows it.</summary>
     private static Func<Vector2, float, Color> WhiteShape(Func<Vector2, float> distance) =>
