@@ -137,7 +137,7 @@ internal static class PicturePlay
         public void Shot(string path)
         {
             host.Draw(world, _capture, _input, Dt);
-            host.SaveScreenshot(path);
+            if (!host.SaveScreenshot(path)) throw new PicturePlayException($"the picture {path} could not be written");
             Raylib.EndDrawing();
         }
 
