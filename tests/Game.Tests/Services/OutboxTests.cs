@@ -56,22 +56,21 @@ public sealed class OutboxTests : IDisposable
     }
 
     [Fact]
-    public void ARecordTheDiskRefusesHalfWayLeavesNoTornLineAndIsWrittenAtTheNextRewrite()
+    public void ARecordTheDiskRefusesHalfWayLeavesNoTornLineIsSaidOnceAndGoesToDiskWithTheNextWriteThatWorks()
     {
         var outbox = new QuendleOutbox(PathOf());
         outbox.Append(Record(1));
         var before = File.ReadAllBytes(PathOf());
         outbox.BeforeAppendFlush = _ => throw new IOException("No space left on device");
-        outbox.Append(Record(2));
+        for (int n = 2; n <= 40; n++) outbox.Append(Record(n));
         outbox.BeforeAppendFlush = null;
 
         Assert.Equal(before, File.ReadAllBytes(PathOf()));
-        Assert.Contains(_log.Lines(LogLevel.Error), l => l.Contains("No space left on device"));
-        outbox.Remove("id1");
-        outbox.Flush(); // the rewrite puts the held record on disk
+        Assert.Single(_log.Lines(LogLevel.Error), l => l.Contains("No space left on device"));
+        outbox.Append(Record(41));
         var reopened = new QuendleOutbox(PathOf());
         reopened.Load();
-        Assert.Equal(["id2"], Ids(reopened));
+        Assert.Equal(Enumerable.Range(1, 41).Select(n => "id" + n), Ids(reopened));
     }
 
     public static TheoryData<string, System.Text.Encoding, bool> Encodings => new()

@@ -119,6 +119,7 @@ internal sealed class QuendleOutbox
     {
         FileStream? fs = null;
         long before = -1;
+        bool heldRecords = false;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
@@ -128,11 +129,12 @@ internal sealed class QuendleOutbox
             BeforeAppendFlush?.Invoke(fs);
             fs.Flush(true);
             if (fs.Length != before + line.Length) throw new IOException($"the file holds {fs.Length - before} of the record's {line.Length} bytes");
+            heldRecords = _lastWriteFailure is not null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Still held in memory; the next rewrite puts it on disk.
-            Log.Error($"Quendle outbox: could not append to '{_path}': {ex.Message}");
+            WriteFailed($"could not append to '{_path}': {ex.Message}");
             if (fs is not null && before >= 0) CutBack(fs, before);
         }
         finally
@@ -146,6 +148,19 @@ internal sealed class QuendleOutbox
                 // A buffered write that fails again on close; the file was already cut back.
             }
         }
+        if (heldRecords) Rewrite(); // the disk takes writes again: the records held meanwhile go with this one
+    }
+
+    private string? _lastWriteFailure;
+
+    /// <summary>
+    /// A disk that refuses writes refuses every record: the reason is said once, and again only when
+    /// it changes; the records stay held and go to disk with the next write that works.
+    /// </summary>
+    private void WriteFailed(string reason)
+    {
+        if (reason != _lastWriteFailure) Log.Error($"Quendle outbox: {reason}; records are held until it can be written");
+        _lastWriteFailure = reason;
     }
 
     private void CutBack(FileStream fs, long length)
@@ -221,10 +236,12 @@ internal sealed class QuendleOutbox
             {
                 foreach (var r in _records) fs.Write(Encoding.UTF8.GetBytes(Line(r)));
             }, ownerOnly: true);
+            if (_lastWriteFailure is not null) Log.Info($"Quendle outbox: '{_path}' is written again");
+            _lastWriteFailure = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Quendle outbox: could not write '{_path}': {ex.Message}");
+            WriteFailed($"could not write '{_path}': {ex.Message}");
         }
     }
 
