@@ -64,6 +64,8 @@ public static class GiftBoxLayout
         Image(Rect(bar.holder.Transform, "GiftIcon", new Vector2(-400, 6), new Vector2(130, 130)), "Gift", Color.White);
         bar.GameObject.SetActive(true);
         bar.Hide();
+        TaggedFades.Attach(barRoot.GameObject, CorvShared.UI.UIViewTag.GiftBox);
+        TaggedFades.Attach(canvas.GameObject, CorvShared.UI.UIViewTag.GiftBox);
 
         var mediator = new GameObject("GiftBoxMediator").AddComponent<GiftBoxMediator>();
         mediator.progressView = bar;

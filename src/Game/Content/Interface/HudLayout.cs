@@ -56,6 +56,7 @@ public static class HudLayout
         var text = InterfaceUi.Rect(panel, "Amount", new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(160, 92));
         counter.Text = InterfaceUi.Label(text, "0", 52f, CoinGold);
         counter.Text.Alignment = TextAnchor.MiddleRight;
+        TaggedFades.Attach(panel.GameObject, CorvShared.UI.UIViewTag.CoinsCounter);
         return counter;
     }
 

@@ -79,5 +79,6 @@ public static class RunHudLayout
         var ring = Image(Rect(root, "Finger", new Vector2(0, -70), new Vector2(150, 150)), "Circle", new Color(1f, 1f, 1f, 0.35f));
         Image(Rect(ring.Transform, "Tip", Vector2.Zero, new Vector2(100, 100)), "Circle", Color.White);
         root.GameObject.AddComponent<TutorialView>().Finger = ring;
+        TaggedFades.Attach(root.GameObject, CorvShared.UI.UIViewTag.Tutorial);
     }
 }

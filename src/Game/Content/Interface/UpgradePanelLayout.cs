@@ -32,6 +32,8 @@ public static class UpgradePanelLayout
     {
         var canvas = new GameObject("Upgrades Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasSortingOrder;
+        // On the canvas: the panel's own group shows and hides it for the run.
+        TaggedFades.Attach(canvas.GameObject, CorvShared.UI.UIViewTag.Incremental);
 
         // Filled in while inactive: the panel hides itself when it wakes and needs its references for that.
         var root = Stretch(canvas.Transform, "IdleIncrementView");
