@@ -91,7 +91,8 @@ public partial class Gameplay
     private void OnLevelRewardClaimed(WinPopupRenderer popup)
     {
         int level = Prefs.GetInt(PrefsConstants.Level, 1);
-        if (!ropesUnlocker.ShouldDisplayUnlocking(level))
+        // A new rope is news only to a player who has just played with ropes.
+        if (CurrentLevel.IsArrowLevel || !ropesUnlocker.ShouldDisplayUnlocking(level))
         {
             RequestNextLevel(true);
             return;

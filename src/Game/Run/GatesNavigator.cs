@@ -198,6 +198,8 @@ public class GatesNavigator : Component
 
     private void HandleFinishLinePassed()
     {
+        // A lost run is over: what is left of it drifting over the line wins nothing.
+        if (_isFailed) return;
         _isLevelFinishPassed = true;
         ArrowSpawner?.StopArrowWiggling();
         _onPassedFinishLine?.Invoke(BuildResult());

@@ -10,6 +10,7 @@ public sealed class GiftBoxInARopeLevelTests : BootedGame
     public GiftBoxInARopeLevelTests() : base(store =>
     {
         store.Set(PrefsConstants.Level, PrefValue.Of(6));
+        store.Set(PrefsConstants.RopeLevel, PrefValue.Of(40)); // enough ropes to win without steering
         store.Set(GiftBoxMediator.LastPercentKey, PrefValue.Of(80));
         store.Set(GiftBoxMediator.ArrowTurnKey, PrefValue.Of(0));
         GiftBoxOnTheWinScreenTests.WriteRemote(store, "{\"GiftBoxFrequency\":\"5\",\"DelayNoThanks\":\"0.5\",\"RWOffersConfig\":{\"bEnabled\":false}}");

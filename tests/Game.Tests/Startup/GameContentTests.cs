@@ -27,7 +27,7 @@ public sealed class GameContentTests
         Assert.Equal("Swarmline", Application.ProductName);
         Assert.EndsWith(Path.Combine("", "swarmline"), Application.DefaultDataPath());
 
-        string[] sheet = ["Coin", "Star", "Arrow", "Lock", "Video", "Gift"];
+        string[] sheet = ["Coin", "Star", "Arrow", "Lock", "Video", "Gift", "Hook"];
         Assert.Equal(sheet, SpriteLibrary.DefaultSheet.Sprites.Select(s => s.Name));
         foreach (var name in sheet)
         {

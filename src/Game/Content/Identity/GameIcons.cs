@@ -5,8 +5,8 @@ using static Swarmline.Engine.SpriteRasterizer;
 namespace Swarmline.Game.Content;
 
 /// <summary>
-/// The game's own icons, painted in code: "Coin" (gold), "Arrow", "Star", "Lock", "Video" and "Gift"
-/// (white, tinted by their image). Text's inline icons come in this order, the coin first.
+/// The game's own icons, painted in code: "Coin" (gold), "Arrow", "Star", "Lock", "Video", "Gift" and
+/// "Hook" (white, tinted by their image). Text's inline icons come in this order, the coin first.
 /// </summary>
 public static class GameIcons
 {
@@ -34,6 +34,7 @@ public static class GameIcons
         Icon("Lock", WhiteShape(Lock)),
         Icon("Video", WhiteShape(Video)),
         Icon("Gift", WhiteShape(Gift)),
+        Icon("Hook", WhiteShape(Hook)),
     ];
 
     private static Sprite Icon(string name, Func<Vector2, float, Color> shade) =>
@@ -66,6 +67,16 @@ public static class GameIcons
             MathF.Abs(Circle(p - new Vector2(-0.24f, 0.56f), 0.2f)) - 0.07f,
             MathF.Abs(Circle(p - new Vector2(0.24f, 0.56f), 0.2f)) - 0.07f);
         return MathF.Min(body, bow);
+    }
+
+    /// <summary>A rope hook: an eye on top, a straight shank, the bend and its barbed point.</summary>
+    private static float Hook(Vector2 p)
+    {
+        float eye = MathF.Abs(Circle(p - new Vector2(0.08f, 0.68f), 0.17f)) - 0.07f;
+        float shank = RoundRect(p - new Vector2(0.08f, 0.12f), new Vector2(0.1f, 0.44f), 0.04f);
+        float bend = MathF.Max(MathF.Abs(Circle(p - new Vector2(-0.26f, -0.3f), 0.32f)) - 0.09f, p.Y + 0.3f);
+        float barb = Polygon(p, stackalloc Vector2[] { new(-0.72f, -0.3f), new(-0.58f, 0.12f), new(-0.44f, -0.3f) });
+        return MathF.Min(MathF.Min(eye, shank), MathF.Min(bend, barb));
     }
 
     private static readonly Color Gold = new(1f, 0.78f, 0.2f);

@@ -51,13 +51,17 @@ public static class RopeUnlockViewLayout
 
         var indicator = Rect(panel, "CompletionIndicator", new Vector2(0, 40), new Vector2(800, 260));
         view.completionIndicatorCanvasGroup = indicator.GameObject.AddComponent<CanvasGroup>();
-        Image(Rect(indicator, "Rope", new Vector2(0, 70), new Vector2(130, 130)), "Arrow", Color.White);
+        // The hook stays up over the unlocked label once the bars have gone.
+        view.hookIcon = Image(Rect(panel, "Hook", new Vector2(0, 140), new Vector2(130, 130)), "Hook", Color.White);
+        view.hookName = Label(panel, "HookName", new Vector2(0, 40), new Vector2(800, 56), "", 44f, Color.White);
+        view.tierColors = [.. Enumerable.Range(0, HookTemplates.TierCount).Select(HookTemplates.TierColor)];
+        view.tierNames = [.. Enumerable.Range(0, HookTemplates.TierCount).Select(HookTemplates.TierName)];
         var bars = new RopeUnlockView.ProgressViewsEntry[TopTier];
         for (int tier = 1; tier <= TopTier; tier++)
             bars[tier - 1] = new RopeUnlockView.ProgressViewsEntry { ropeTier = tier, progressView = Bar(indicator, $"Tier{tier}Bar") };
         view.progressViews = bars;
 
-        view.unlockedText = Label(panel, "UnlockedText", new Vector2(0, 40), new Vector2(800, 140), "UNLOCKED!", 96f, s_fill);
+        view.unlockedText = Label(panel, "UnlockedText", new Vector2(0, -70), new Vector2(800, 120), "UNLOCKED!", 96f, s_fill);
         view.unlockedText.Alpha = 0f;
         view.unlockedText.GameObject.SetActive(false);
 

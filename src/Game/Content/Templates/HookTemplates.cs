@@ -48,6 +48,12 @@ public static class HookTemplates
             true, new Color(0.45f, 0.95f, 1f), new Color(0.25f, 0.65f, 0.8f), 0.08f),
     ];
 
+    /// <summary>What tier <paramref name="tier"/>'s hook is called, as the unlock popup names it.</summary>
+    public static string TierName(int tier) => Looks[Math.Clamp(tier, 0, Looks.Length - 1)].Name;
+
+    /// <summary>The colour of tier <paramref name="tier"/>'s hook, for its icon.</summary>
+    public static Color TierColor(int tier) => Looks[Math.Clamp(tier, 0, Looks.Length - 1)].Prong;
+
     private static HookController? s_hook;
     private static RopeCollection? s_collection;
 

@@ -24,6 +24,12 @@ public class RopeUnlockView : CorvShared.UI.BasePopupView
     public ProgressViewsEntry[] progressViews = [];
 
     public CanvasGroup completionIndicatorCanvasGroup = null!;
+
+    /// <summary>The hook of the tier the bar fills towards, in its colour and with its name; it stays up once unlocked.</summary>
+    public Image? hookIcon;
+    public Text? hookName;
+    public Color[] tierColors = [];
+    public string[] tierNames = [];
     public Text unlockedText = null!;
     public Text rwRewardPercentageText = null!;
     public Text claimButtonText = null!;
@@ -51,6 +57,7 @@ public class RopeUnlockView : CorvShared.UI.BasePopupView
         Action onProgressUpdated, Action onConfirmButtonClicked, Action onRejectButtonClicked)
     {
         KillSwap();
+        ShowHook(ropeTier);
         ListenToProgressUpdated(onProgressUpdated);
         this.onConfirmButtonClicked = adProgress > 0f ? onConfirmButtonClicked : onRejectButtonClicked;
         this.onRejectButtonClicked = onRejectButtonClicked;
@@ -79,6 +86,7 @@ public class RopeUnlockView : CorvShared.UI.BasePopupView
     public void ShowProgressViewAfterAd(int ropeTier, float progress, float previousProgress, Action onProgressUpdated, Action onConfirmButtonClicked)
     {
         KillSwap();
+        ShowHook(ropeTier);
         ListenToProgressUpdated(onProgressUpdated);
         this.onConfirmButtonClicked = onConfirmButtonClicked;
         onRejectButtonClicked = null;
@@ -106,6 +114,12 @@ public class RopeUnlockView : CorvShared.UI.BasePopupView
             .Join(FadeOut(rwRewardPercentageText))
             .Join(FadeIn(unlockedText))
             .Join(FadeIn(claimButtonText));
+    }
+
+    private void ShowHook(int ropeTier)
+    {
+        if (hookIcon != null && ropeTier >= 0 && ropeTier < tierColors.Length) hookIcon.Color = tierColors[ropeTier];
+        if (hookName != null && ropeTier >= 0 && ropeTier < tierNames.Length) hookName.Value = tierNames[ropeTier];
     }
 
     public void OnConfirmButtonClicked() => onConfirmButtonClicked?.Invoke();

@@ -1,0 +1,29 @@
+using Scripts.Utils;
+using Swarmline.Engine;
+using Swarmline.Game.Tests.MetaPlacement;
+
+namespace Swarmline.Game.Tests.EndToEnd;
+
+/// <summary>The first rope level started and never steered: its few ropes are shot away before the end.</summary>
+public sealed class LostRunTests : BootedGame
+{
+    public LostRunTests() : base(HudLayeringTests.FirstRopeLevelWithoutOffers)
+    {
+    }
+
+    [Fact]
+    public void ARunLostOnTheRoadStaysLostWhateverOfItDriftsOverTheFinishLine()
+    {
+        var run = Run!;
+        bool failed = false, finished = false;
+        run.OnLevelFailed += (_, _) => failed = true;
+        run.OnPassedFinishLine += (_, _) => finished = true;
+        Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
+        Boot.RunUntil(() => failed, maxFrames: 60 * 60, what: "the run lost");
+        Boot.Tick(60 * 40);
+
+        Assert.False(finished);
+        Assert.True(run.LosePopupRenderer!.GameObject.ActiveInHierarchy);
+        Assert.False(run.WinPopupRenderer!.GameObject.ActiveInHierarchy);
+    }
+}
