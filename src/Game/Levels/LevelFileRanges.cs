@@ -65,14 +65,62 @@ public static class LevelFileRanges
         if (fatal is not null) return fatal;
         bool scaled = data.AppliesModifiersAndScales;
         data.baseDoorProfiles = Keep(data.baseDoorProfiles, "baseDoorProfiles", fileName,
-            (ref BaseDoorProfile g, List<string> repairs) => PlacementFault(g.worldPosition, g.eulerAngles, g.scale, scaled) ?? RepairGate(ref g, repairs));
+            (ref BaseDoorProfile g, List<string> repairs) =>
+                PlacementFault(g.worldPosition, g.eulerAngles, g.scale, scaled) ?? RepairScale(ref g.scale, scaled, repairs) ?? RepairGate(ref g, repairs));
         data.baseEnemyProfile = Keep(data.baseEnemyProfile, "baseEnemyProfile", fileName,
             (ref BaseEnemyProfile e, List<string> _) => PlacementFault(e.worldPosition, e.eulerAngles, Vector3.One, false));
         data.baseLevelCollectableProfiles = Keep(data.baseLevelCollectableProfiles, "baseLevelCollectableProfiles", fileName,
             (ref BaseLevelCollectableProfile p, List<string> _) => PlacementFault(p.worldPosition, p.eulerAngles, Vector3.One, false));
         data.baseObstacleProfiles = Keep(data.baseObstacleProfiles, "baseObstacleProfiles", fileName,
-            (ref BaseObstacleProfile o, List<string> _) => PlacementFault(o.worldPosition, o.eulerAngles, o.scale, scaled));
+            (ref BaseObstacleProfile o, List<string> repairs) =>
+            {
+                var fault = PlacementFault(o.worldPosition, o.eulerAngles, o.scale, scaled) ?? RepairScale(ref o.scale, scaled, repairs);
+                if (fault is null)
+                    foreach (var repair in ObstacleSettingsRanges.Repair(ref o)) repairs.Add($"{o.obstacleType} {repair}");
+                return fault;
+            });
+        RepairHorde(data, fileName);
         return null;
+    }
+
+    /// <summary>Smallest size of a scale part: a part of 0 (a version-3 entry written without its scale) would hide the element and blow its label up.</summary>
+    public const float MinScale = 0.01f;
+
+    /// <summary>Longest arithmetic text a gate shows; the shipped ones hold up to 6 characters.</summary>
+    public const int MaxGateLabelLength = 16;
+
+    private static string? RepairScale(ref Vector3 scale, bool scaled, List<string> repairs)
+    {
+        if (!scaled || (MathF.Abs(scale.X) >= MinScale && MathF.Abs(scale.Y) >= MinScale && MathF.Abs(scale.Z) >= MinScale)) return null;
+        repairs.Add($"scale {scale} has a part smaller than {MinScale}; using <1, 1, 1>");
+        scale = Vector3.One;
+        return null;
+    }
+
+    /// <summary>
+    /// A horde that could not be run is left out: placed out of reach, or starting outside the used
+    /// track after the swarm's start (at the end it stands on the finish line before the run begins).
+    /// A start detector distance out of range takes the default.
+    /// </summary>
+    private static void RepairHorde(SceneData data, string fileName)
+    {
+        var horde = data.baseHordeGroupProfile;
+        if (!horde.existInScene) return;
+        var track = data.splineData;
+        var fault = PlacementFault(horde.worldPosition, horde.eulerAngles, Vector3.One, false);
+        if (fault is null && !(horde.splineStartPos > track.followerStartPosition && horde.splineStartPos < track.splineClipRange))
+            fault = $"splineStartPos {horde.splineStartPos} is outside ({track.followerStartPosition}, {track.splineClipRange}), between the swarm's start and the end of the used track";
+        if (fault is not null)
+        {
+            Report(fileName, $"baseHordeGroupProfile: {fault}; the horde is left out");
+            horde.existInScene = false;
+            return;
+        }
+        if (!(horde.colliderDistance >= 0 && horde.colliderDistance <= MaxCoordinate))
+        {
+            Report(fileName, $"baseHordeGroupProfile: colliderDistance {horde.colliderDistance} is outside [0, {MaxCoordinate}]; using 10");
+            horde.colliderDistance = 10f;
+        }
     }
 
     /// <summary>Why the counts of the file's lists are too large to build, or null.</summary>
@@ -143,6 +191,11 @@ public static class LevelFileRanges
     {
         var (min, max) = AmountRange(gate.doorBonus);
         if (gate.bonusAmount < min) return $"{gate.doorBonus} has the amount {gate.bonusAmount}, below {min}";
+        if (gate.mathOperation is { Length: > MaxGateLabelLength } label)
+        {
+            repairs.Add($"mathOperation of {label.Length} characters is longer than {MaxGateLabelLength}; the gate shows its own operation");
+            gate.mathOperation = "";
+        }
         if (gate.bonusAmount > max)
         {
             repairs.Add($"{gate.doorBonus} amount {gate.bonusAmount} is above {max}; using {max}");
@@ -184,7 +237,8 @@ public static class LevelFileRanges
         float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
         && MathF.Abs(v.X) <= MaxCoordinate && MathF.Abs(v.Y) <= MaxCoordinate && MathF.Abs(v.Z) <= MaxCoordinate;
 
-    private static void Report(string fileName, string what)
+    /// <summary>Logs one repair of <paramref name="fileName"/>, once per process.</summary>
+    public static void Report(string fileName, string what)
     {
         var line = $"Level file \"{fileName}\": {what}";
         if (s_reported.Value.Add(line)) Log.Error(line);

@@ -139,6 +139,108 @@ public sealed class LevelFileRangeTests : IDisposable
         Assert.Contains(errors, e => e.Contains("baseLevelCollectableProfiles[0]: worldPosition"));
     }
 
+    /// <summary>(type, the entry's text, the repair logged, the key read back from the rewritten text, its value).</summary>
+    public static TheoryData<int, string, string, string, double> ObstacleSettings => new()
+    {
+        { 7, """{"height":2,"width":1.7e308}""", "Ramp \"width\" is Infinity, outside [0, 100]; using 0", "width", 0 },
+        { 7, """{"height":-1,"width":8}""", "Ramp \"height\" is -1, outside [0, 20]; using 0", "height", 0 },
+        { 1, """{"value":1,"duration":"NaN","phase":0}""", "MovingSaw \"duration\" is NaN, outside [0, 60]; using 0", "duration", 0 },
+        { 1, """{"value":1,"duration":1,"phase":1.5}""", "MovingSaw \"phase\" is 1.5, outside [0, 1]; using 1", "phase", 1 },
+        { 3, """{"phase":-0.5}""", "Spikes \"phase\" is -0.5, outside [0, 1]; using 0", "phase", 0 },
+        { 2, """{"topSpeed":1e30}""", "RunningEnemy \"topSpeed\" is 1E+30, outside [-50, 50]; using 50", "topSpeed", 50 },
+        { 2, """{"minSpeed":"-Infinity"}""", "RunningEnemy \"minSpeed\" is -Infinity, outside [-50, 50]; using -2", "minSpeed", -2 },
+        { 2, """{"chaseDuration":-3}""", "RunningEnemy \"chaseDuration\" is -3, outside [0, 60]; using 0", "chaseDuration", 0 },
+        { 6, """{"hp":0}""", "Hexagon \"hp\" is 0, below 1; using 1", "hp", 1 },
+        { 6, """{"hp":-40,"stacks":2}""", "Hexagon \"hp\" is -40, below 1; using 1", "hp", 1 },
+        { 8, """{"power":2,"percent":2}""", "Tower \"percent\" is 2, outside [0, 1]; using 1", "percent", 1 },
+        { 8, """{"power":2,"percent":0.4,"offset":{"x":1e9,"y":0}}""", "Tower \"offset.x\" is 1E+09, outside [-20, 20]; using 20", "offset.x", 20 },
+        { 0, """{"effect":7,"value":2}""", "Saw \"effect\" 7 names no effect; using RemoveRopes", "effect", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ObstacleSettings))]
+    public void AnObstacleSettingOutsideItsRangeIsRepairedInItsTextAndNamedWithTheFileAndEntry(int type, string config, string logged, string key, double expected)
+    {
+        var data = Parsed(Level(l => l["baseObstacleProfiles"] = new JsonArray(
+            JsonNode.Parse("""{"worldPosition":{"x":0,"y":0,"z":40},"obstacleType":0,"obstacleConfig":"{}"}"""),
+            new JsonObject { ["worldPosition"] = JsonNode.Parse("""{"x":0,"y":0,"z":50}"""), ["obstacleType"] = type, ["obstacleConfig"] = config })));
+
+        Assert.Equal($"Level file \"{FileName}\": baseObstacleProfiles[1]: {logged}", LoggedError());
+        var text = JsonNode.Parse(data.baseObstacleProfiles[1].obstacleConfig)!;
+        var read = key == "offset.x" ? text["offset"]!["x"]! : text[key]!;
+        Assert.Equal(expected, read.GetValue<double>(), 3);
+        Assert.Equal("{}", data.baseObstacleProfiles[0].obstacleConfig);
+    }
+
+    [Fact]
+    public void AVersion3GateOrObstacleWithoutScaleTakesOneAndAnOverlongGateLabelIsDropped()
+    {
+        var data = Parsed(Level(l =>
+        {
+            l["SerializationVersion"] = 3;
+            Gate(l, 0)["scale"] = JsonNode.Parse("""{"x":1,"y":1,"z":1}""");
+            Gate(l, 0)["mathOperation"] = new string('9', 1024 * 1024);
+            l["baseObstacleProfiles"] = JsonNode.Parse("""[{"worldPosition":{"x":0,"y":0,"z":50},"obstacleType":3}]""");
+        }));
+
+        Assert.Equal(System.Numerics.Vector3.One, data.baseDoorProfiles[1].scale);
+        Assert.Equal(System.Numerics.Vector3.One, data.baseObstacleProfiles[0].scale);
+        Assert.Equal("", data.baseDoorProfiles[0].mathOperation);
+        var errors = _log.Lines(LogLevel.Error).Where(l => l.Contains(FileName)).ToList();
+        Assert.Contains(errors, e => e.EndsWith("baseDoorProfiles[1]: scale <0, 0, 0> has a part smaller than 0.01; using <1, 1, 1>"));
+        Assert.Contains(errors, e => e.EndsWith("baseObstacleProfiles[0]: scale <0, 0, 0> has a part smaller than 0.01; using <1, 1, 1>"));
+        Assert.Contains(errors, e => e.EndsWith($"baseDoorProfiles[0]: mathOperation of {1024 * 1024} characters is longer than {LevelFileRanges.MaxGateLabelLength}; the gate shows its own operation"));
+    }
+
+    public static TheoryData<string, string> HordesLeftOut => new()
+    {
+        { """{"splineStartPos":1}""", "splineStartPos 1 is outside" },
+        { """{"splineStartPos":1e30}""", "splineStartPos 1E+30 is outside" },
+        { """{"splineStartPos":"NaN"}""", "splineStartPos NaN is outside" },
+        { """{"splineStartPos":-0.5}""", "splineStartPos -0.5 is outside" },
+        { """{"splineStartPos":0.5,"worldPosition":{"x":0,"y":0,"z":1e30}}""", "worldPosition" },
+        { """{"splineStartPos":0.5,"eulerAngles":{"x":"NaN"}}""", "not a valid level file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HordesLeftOut))]
+    public void AHordeThatCannotBeRunIsLeftOutWithAnError(string profile, string reason)
+    {
+        var text = Level(l =>
+        {
+            var horde = JsonNode.Parse(profile)!.AsObject();
+            horde["existInScene"] = true;
+            l["baseHordeGroupProfile"] = horde;
+        });
+        if (reason == "not a valid level file")
+        {
+            Assert.False(LevelFile.TryParse(text, FileName, out _, out var error));
+            Assert.Contains("Path: $.baseHordeGroupProfile.eulerAngles", error);
+            return;
+        }
+
+        var data = Parsed(text);
+
+        Assert.False(data.baseHordeGroupProfile.existInScene);
+        var error2 = LoggedError();
+        Assert.Contains("baseHordeGroupProfile: ", error2);
+        Assert.Contains(reason, error2);
+        Assert.EndsWith("; the horde is left out", error2);
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("-1")]
+    [InlineData("1e30")]
+    public void AHordeStartDetectorDistanceOutOfRangeTakesTheDefault(string distance)
+    {
+        var data = Parsed(Level(l => l["baseHordeGroupProfile"] = JsonNode.Parse($$"""{"existInScene":true,"splineStartPos":0.5,"colliderDistance":{{distance}}}""")));
+
+        Assert.True(data.baseHordeGroupProfile.existInScene);
+        Assert.Equal(10f, data.baseHordeGroupProfile.colliderDistance);
+        Assert.Contains("baseHordeGroupProfile: colliderDistance", LoggedError());
+    }
+
     public static TheoryData<string, string> RefusedFiles => new()
     {
         { Level(l => Track(l)["splinePoints"]![1]!["position"] = JsonNode.Parse("""{"x":0,"y":0,"z":0}""")), "the track's points span 0 units" },
@@ -199,6 +301,39 @@ public sealed class LevelFileRangeTests : IDisposable
         {
             Resources.Root = root;
             Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void ASwarmOrHordeStartingOnTheFinishLineIsMovedOrLeftOutAndTheLevelEnds()
+    {
+        var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "Level_008.json")))!.AsObject();
+        Track(shipped)["followerStartPosition"] = 0.999;
+        shipped["baseHordeGroupProfile"] = JsonNode.Parse("""{"existInScene":true,"splineStartPos":0.9995,"colliderDistance":8}""");
+        const string played = "Levels/Level_range_finish";
+        Resources.Register(played, new TextAsset("Level_range_finish", shipped.ToJsonString()));
+        try
+        {
+            using var run = new RunHarness(GameplayLayout.LevelFiles());
+            var builder = GameObject.FindWithTag(GameplayScene.SceneLoaderTag)!.GetComponent<SceneLoader>()!;
+            bool won = false, shown = false;
+            run.Gameplay.OnPassedFinishLine += (_, _) => won = true;
+            run.Gameplay.StartGameplay(builder.LoadLevel("Level_range_finish"));
+            run.Tick();
+            shown = won;
+            run.StartRun();
+            for (int frame = 0; frame < 60 * 120 && !won; frame++) run.Tick();
+
+            Assert.Null(builder.Horde);
+            Assert.False(shown, "the level ended before its run started");
+            Assert.True(won, "the swarm never crossed the finish line");
+            var errors = _log.Lines(LogLevel.Error).Where(l => l.StartsWith($"Level file \"{played}\": ")).ToList();
+            Assert.Contains(errors, e => e.Contains("splineData.followerStartPosition 0.999 lies at or past the finish line") && e.EndsWith("the swarm starts at 0"));
+            Assert.Contains(errors, e => e.Contains("baseHordeGroupProfile: splineStartPos 0.9995 puts the horde on the finish line") && e.EndsWith("the horde is left out"));
+        }
+        finally
+        {
+            Resources.Unregister(played);
         }
     }
 

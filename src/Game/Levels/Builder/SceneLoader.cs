@@ -71,8 +71,9 @@ public sealed class SceneLoader : Component
         BuildEnemies(data, track, road, config);
         BuildPickups(data, track, road, config);
         BuildObstacles(data, config);
-        BuildHorde(data, track, config);
-        PlaceFollower(data, track);
+        double finish = FinishLinePercent(track, road, config.FinishLineOffset);
+        BuildHorde(data, track, config, finish);
+        PlaceFollower(data, track, finish);
         if (finishLine is not null) SnapFinishLine(track, road, finishLine, config.FinishLineOffset);
     }
 
@@ -353,7 +354,7 @@ public sealed class SceneLoader : Component
     /// The file's horde, when it says there is one: the catalogue's horde on its own follower at the
     /// profile's place on the track, its start detector <c>colliderDistance</c> behind it.
     /// </summary>
-    private void BuildHorde(SceneData data, SplineComputer track, LevelEditorConfig config)
+    private void BuildHorde(SceneData data, SplineComputer track, LevelEditorConfig config, double finish)
     {
         var profile = data.baseHordeGroupProfile;
         if (profile is null || !profile.existInScene) return;
@@ -361,6 +362,15 @@ public sealed class SceneLoader : Component
         if (template is null)
         {
             Log.Warning("The catalogue has no horde");
+            return;
+        }
+        // The horde's own trigger must stay clear of the finish line, or it crosses it before the run starts.
+        float reach = template.GetComponent<BoxCollider>() is { } body ? MathF.Abs(body.Center.Z) + body.Size.Z * 0.5f : 0f;
+        double lastStart = track.Travel(finish, reach, SplineDirection.Backward);
+        if (profile.splineStartPos >= lastStart)
+        {
+            LevelFileRanges.Report(LevelFile.ResourcePath(m_levelName),
+                $"baseHordeGroupProfile: splineStartPos {profile.splineStartPos} puts the horde on the finish line (it must start before {lastStart:0.####}); the horde is left out");
             return;
         }
         var instance = Instantiate(template, profile.worldPosition, MathUtil.FromEuler(profile.eulerAngles), Transform);
@@ -372,12 +382,12 @@ public sealed class SceneLoader : Component
             return;
         }
         follower.Spline = track;
-        follower.StartPosition = double.IsFinite(profile.splineStartPos) ? Math.Clamp(profile.splineStartPos, 0, 1) : 0;
+        follower.StartPosition = profile.splineStartPos;
         follower.FollowMode = FollowMode.Uniform;
         follower.FollowSpeed = 0;
         follower.Follow = true;
         follower.RebuildImmediate();
-        horde.ColliderDistance = float.IsFinite(profile.colliderDistance) ? Math.Max(0f, profile.colliderDistance) : 10f;
+        horde.ColliderDistance = profile.colliderDistance;
         horde.SetColliderPositionOnSpline();
         Horde = horde;
     }
@@ -385,16 +395,28 @@ public sealed class SceneLoader : Component
     /// <summary>The horde built for the current level, if its file has one.</summary>
     public Scripts.Gameplay.Enemy_Systems.Horde.HordeController? Horde { get; private set; }
 
-    private void PlaceFollower(SceneData data, SplineComputer track)
+    private void PlaceFollower(SceneData data, SplineComputer track, double finish)
     {
         if (splineFollower is null) return;
         splineFollower.Spline = track;
-        splineFollower.StartPosition = data.splineData.followerStartPosition;
+        double start = data.splineData.followerStartPosition;
+        // A swarm that starts past the finish line would never cross it.
+        if (start >= finish)
+        {
+            LevelFileRanges.Report(LevelFile.ResourcePath(m_levelName),
+                $"splineData.followerStartPosition {start} lies at or past the finish line (at {finish:0.####}); the swarm starts at 0");
+            start = 0;
+        }
+        splineFollower.StartPosition = start;
         splineFollower.FollowMode = FollowMode.Uniform;
         splineFollower.FollowSpeed = 0;
         splineFollower.Follow = true;
         splineFollower.RebuildImmediate();
     }
+
+    /// <summary>Where on the track the finish line stands: <paramref name="offset"/> units before the end of the used track when negative.</summary>
+    public static double FinishLinePercent(SplineComputer track, SplineMesh roadMesh, float offset) =>
+        offset < 0 ? track.Travel(roadMesh.ClipTo, -offset, SplineDirection.Backward) : roadMesh.ClipTo;
 
     /// <summary>Puts the finish line <paramref name="p_offset"/> along the track from the end of its used part.</summary>
     public static void SnapFinishLine(SplineComputer track, SplineMesh roadMesh, Transform finishLine, float p_offset)
