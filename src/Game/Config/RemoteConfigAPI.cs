@@ -285,7 +285,7 @@ public static class RemoteConfigAPI
                 if (index >= 0 && index < cheats.Length && cheats[index] is { } cheat)
                     return new LevelProgressionConfig { Progression = cheat.Progression, LoopFrom = cheat.LoopFrom };
             }
-            return S._levelProgressionConfig ??= ReadRecord<LevelProgressionConfig>("Levels") ?? BuiltInLevelProgression;
+            return S._levelProgressionConfig ??= ReadInRange<LevelProgressionConfig>("Levels", () => BuiltInLevelProgression, (r, c, b) => r.InSaneRange(c, b)) ?? BuiltInLevelProgression;
         }
     }
 

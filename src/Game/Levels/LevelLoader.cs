@@ -321,7 +321,7 @@ public class LevelLoader : Component
     private IEnumerator NextLevelRoutine()
     {
         yield return WaitForEndOfFrame.Instance;
-        Prefs.SetInt(PrefsConstants.Level, RawLevel + 1);
+        SavedRanges.AddCapped(PrefsConstants.Level, RawLevel, 1);
         ReleaseUnusedResources();
         LevelToBuild = CurrentLevelName;
         yield return ReloadGameplayScene(() => StartCoroutine(LoadCurrentLevel()));

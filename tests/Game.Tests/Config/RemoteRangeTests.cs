@@ -106,6 +106,8 @@ public sealed class RemoteRangeTests : RemoteStoreTest
         { "RWOffersConfig", """{"ropesNumber":{"first":3,"increment":5,"multiplier":-1e30}}""", () => RemoteConfigAPI.RWOffersConfig.ropesNumber.multiplier >= 1f, true, "ropesNumber.multiplier" },
         { "EndPlatforms", """{"platforms":[{"hp":0,"stacks":1},{"hp":3,"stacks":-2}]}""", () => RemoteConfigAPI.EndLevelPlatformsConfig.platforms[0].hp > 0, true, "platforms[0].hp" },
         { "EndPlatforms", """{"platforms":[{"hp":2,"stacks":1},{"hp":3,"stacks":-2}]}""", () => RemoteConfigAPI.EndLevelPlatformsConfig.platforms[1].stacks >= 0, true, "platforms[1].stacks" },
+        { "Levels", """{"Progression":"1,2,3","LoopFrom":-4}""", () => RemoteConfigAPI.LEVEL_PROGRESSION.LoopFrom, 20, "LoopFrom" },
+        { "Levels", """{"Progression":null,"LoopFrom":2}""", () => RemoteConfigAPI.LEVEL_PROGRESSION.Progression.StartsWith("1,2,3,4,5_H"), true, "Progression" },
         { "RopesUpgradeConfig", """{"upgradesAt":[10,5,20]}""", () => RemoteConfigAPI.RopesUpgradeConfig.upgradesAt.SequenceEqual([10, 5, 20]), false, "upgradesAt" },
         { "RopesUnlockConfig", """{"startLvl":1,"unlockConfig":[{"tier":99,"levelsToPass":2,"adPercent":25}]}""", () => RemoteConfigAPI.RopesUnlockConfig.unlockConfig[0].tier, 0, "unlockConfig[0].tier" },
         { "RopesUnlockConfig", """{"startLvl":1,"unlockConfig":[{"tier":1,"levelsToPass":-4,"adPercent":25}]}""", () => RemoteConfigAPI.RopesUnlockConfig.unlockConfig[0].levelsToPass >= 0, true, "unlockConfig[0].levelsToPass" },

@@ -75,7 +75,7 @@ public sealed class BonusLevelsProcessor
     public void TrackCoinsCollected()
     {
         var levels = Config.bonusLevels;
-        int played = Prefs.GetInt(BONUS_LEVELS_PLAYED, 0);
+        int played = SavedRanges.Int(BONUS_LEVELS_PLAYED, 0, 0, int.MaxValue);
         if (levels is null || levels.Length == 0 || played <= 0) return;
         Tracker.TrackBonusLevelCoins(levels[(played - 1) % levels.Length], levelEndCoinsAmount - levelStartCoinsAmount);
     }
@@ -115,7 +115,7 @@ public sealed class BonusLevelsProcessor
 
     private void StartBonusLevel()
     {
-        int played = Prefs.GetInt(BONUS_LEVELS_PLAYED, 0);
+        int played = SavedRanges.Int(BONUS_LEVELS_PLAYED, 0, 0, int.MaxValue);
         var levels = Config.bonusLevels;
         if (levels is null || levels.Length == 0) return;
         var loader = levelLoader != null ? levelLoader : gameplay?.LevelLoader;
@@ -125,6 +125,6 @@ public sealed class BonusLevelsProcessor
             return;
         }
         loader.LoadCertainLevel(levels[played % levels.Length], true);
-        Prefs.SetInt(BONUS_LEVELS_PLAYED, played + 1);
+        SavedRanges.AddCapped(BONUS_LEVELS_PLAYED, played, 1);
     }
 }
