@@ -1,14 +1,17 @@
 using Scripts.Dynamic_Load_System.Loaders;
 using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Utils;
+using Scripts.Gameplay.Enemy_Systems.Unified_Enemy_System.Data_Assets.Declarations;
+using Scripts.Utils.NewShop;
 using Swarmline.Engine;
+using Swarmline.Game.Content.Skins;
 
 namespace Swarmline.Game.Tests.Startup;
 
 /// <summary>Two whole games booted at once on two threads, as two cases running side by side are.</summary>
 public sealed class TwoGamesTests
 {
-    private sealed record Outcome(string Bar, int SavedLevel, int Coins, WalletAPI Wallet, int LinesHeard, string[] Errors);
+    private sealed record Outcome(string Bar, int SavedLevel, int Coins, WalletAPI Wallet, int LinesHeard, string[] Errors, object ShopCard, object EnemyBody);
 
     private static Outcome Play(int level, int coins, bool runs, Barrier step, ManualResetEventSlim runnerThrough)
     {
@@ -41,7 +44,8 @@ public sealed class TwoGamesTests
 
         var bar = EngineObject.FindObjectOfType<LevelBarView>()!.Label!.Value;
         var errors = boot.LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
-        return new Outcome(bar, Prefs.GetInt(PrefsConstants.Level), boot.SavedStore().GetInt(PrefsConstants.Coins, -1), WalletAPI.Instance, linesHeard, errors);
+        return new Outcome(bar, Prefs.GetInt(PrefsConstants.Level), boot.SavedStore().GetInt(PrefsConstants.Coins, -1), WalletAPI.Instance, linesHeard, errors,
+            ShopButtonTemplates.For(TabCategory.REGULAR, ItemUnlockType.UNLOCK_WITH_AD), EnemyThemes.BodyMaterial(EnemyCategory.Candy));
     }
 
     [Fact]
@@ -82,6 +86,9 @@ public sealed class TwoGamesTests
         Assert.Equal(("Level 2", 2, 102), (two.Bar, two.SavedLevel, two.Coins));
         Assert.Equal(("Level 4", 4, 904), (four.Bar, four.SavedLevel, four.Coins));
         Assert.NotSame(two.Wallet, four.Wallet);
+        // What the content builds once and keeps (shop cards, enemy bodies) is each game's own.
+        Assert.NotSame(two.ShopCard, four.ShopCard);
+        Assert.NotSame(two.EnemyBody, four.EnemyBody);
         // The finish line crossed in one game is heard only there.
         Assert.Equal((1, 0), (two.LinesHeard, four.LinesHeard));
         Assert.Empty(two.Errors);

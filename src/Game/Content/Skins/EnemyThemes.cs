@@ -38,7 +38,8 @@ public static class EnemyThemes
         new(EnemyCategory.ChristmasRudolf, Color.Hex("#8B5E3C"), TabCategory.SPECIAL),
     ];
 
-    private static readonly Dictionary<EnemyCategory, Material> s_materials = new();
+    // Per running game: materials are objects of one game, and two games may fill their caches at once.
+    private static readonly PerWorld<Dictionary<EnemyCategory, Material>> s_materials = new(() => new());
 
     /// <summary>The shop item key of a theme: its name.</summary>
     public static string Key(EnemyCategory category) => category.ToString();
@@ -46,10 +47,11 @@ public static class EnemyThemes
     /// <summary>The body material of a theme; the original's for a theme the catalogue does not colour.</summary>
     public static Material BodyMaterial(EnemyCategory category)
     {
-        if (s_materials.TryGetValue(category, out var material)) return material;
+        var materials = s_materials.Value;
+        if (materials.TryGetValue(category, out var material)) return material;
         foreach (var theme in All)
             if (theme.Category == category)
-                return s_materials[category] = new Material(theme.Body, "Enemy " + category);
+                return materials[category] = new Material(theme.Body, "Enemy " + category);
         return category == EnemyCategory.Original
             ? throw new InvalidOperationException("The original enemy theme has no colour")
             : BodyMaterial(EnemyCategory.Original);

@@ -21,7 +21,8 @@ public static class ShopButtonTemplates
     private static readonly Color s_eventBand = new(0.9f, 0.25f, 0.45f);
     private static readonly Color s_specialBand = new(0.12f, 0.55f, 0.4f);
 
-    private static readonly Dictionary<string, GameObject> s_templates = new();
+    // Per running game: a template is an object of the game that built it, and two games may build at once.
+    private static readonly PerWorld<Dictionary<string, GameObject>> s_templates = new(() => new());
 
     public static GameObject For(TabCategory tab, ItemUnlockType unlock) => unlock switch
     {
@@ -33,7 +34,8 @@ public static class ShopButtonTemplates
 
     private static GameObject Cached(string name, Func<string, GameObject> build)
     {
-        if (!s_templates.TryGetValue(name, out var template)) s_templates[name] = template = build(name);
+        var templates = s_templates.Value;
+        if (!templates.TryGetValue(name, out var template)) templates[name] = template = build(name);
         return template;
     }
 
