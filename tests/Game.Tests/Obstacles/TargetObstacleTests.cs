@@ -58,6 +58,22 @@ public sealed class TargetObstacleTests
     }
 
     [Theory]
+    [InlineData(1, "Money Pile 1")]
+    [InlineData(2, "Money Pile 2")]
+    [InlineData(3, "Money Pile 3")]
+    [InlineData(9, "Money Pile 4")]
+    [InlineData(0, "Money Pile 1")]
+    public void ATrackBlocksMoneyPileGrowsWithItsStackCount(int stacks, string pile)
+    {
+        using var rig = new TrackRig(1f);
+        var block = Build<HexagonObstacle>(ObstacleType.Hexagon, $"{{\"hp\":10,\"stacks\":{stacks}}}", Vector3.Zero);
+
+        var mesh = block.moneyStack!.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.Equal(pile, mesh.Name);
+        Assert.Equal(int.Parse(pile[^1..]) * block.cashPileMeshes!.meshes[0].VertexCount, mesh.VertexCount);
+    }
+
+    [Theory]
     [InlineData(1.5f, 3, 5, 23)]
     [InlineData(1.1f, 1, 10, 11)]
     public void ABrokenBlockPaysTheCeilingOfItsCoinsUnderTheIncomeMultiplier(float multiplier, int stacks, int reward, int cash)

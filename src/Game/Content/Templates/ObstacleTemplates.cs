@@ -1,4 +1,5 @@
 using System.Numerics;
+using CorvShared.Utils;
 using Corvantis.Utils;
 using Scripts.Gameplay.CommonGameplayElements;
 using Scripts.Gameplay.Enemy_Systems;
@@ -382,6 +383,36 @@ public static partial class ObstacleTemplates
     private static Mesh? s_bag;
 
     /// <summary>A round sack tied at the neck, standing on the ground.</summary>
+    private static MeshCollection? s_cashPiles;
+
+    /// <summary>Money piles of one to four bags, by stack count: the block shows how much it holds.</summary>
+    internal static MeshCollection CashPileMeshes()
+    {
+        if (s_cashPiles is not null) return s_cashPiles;
+        Vector3[][] piles =
+        [
+            [Vector3.Zero],
+            [new(-0.3f, 0f, 0f), new(0.3f, 0f, 0f)],
+            [new(-0.3f, 0f, 0.1f), new(0.3f, 0f, 0.1f), new(0f, 0f, -0.35f)],
+            [new(-0.3f, 0f, 0.1f), new(0.3f, 0f, 0.1f), new(0f, 0f, -0.35f), new(0f, 0.7f, 0f)],
+        ];
+        var bag = BagMesh();
+        var meshes = new Mesh[piles.Length];
+        for (int p = 0; p < piles.Length; p++)
+        {
+            var b = new MeshBuilder();
+            foreach (var offset in piles[p])
+            {
+                int first = b.VertexCount;
+                for (int v = 0; v < bag.Vertices.Length; v++) b.AddVertex(bag.Vertices[v] + offset, bag.Normals[v], bag.Uv.Length > v ? bag.Uv[v] : default);
+                for (int t = 0; t < bag.Triangles.Length; t += 3) b.AddTriangle(first + bag.Triangles[t], first + bag.Triangles[t + 1], first + bag.Triangles[t + 2]);
+            }
+            meshes[p] = b.ToMesh($"Money Pile {p + 1}");
+        }
+        s_cashPiles = new MeshCollection { meshes = meshes };
+        return s_cashPiles;
+    }
+
     private static Mesh BagMesh()
     {
         if (s_bag is not null) return s_bag;

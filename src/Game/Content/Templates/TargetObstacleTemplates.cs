@@ -38,6 +38,7 @@ public static partial class ObstacleTemplates
         block.moneyStack.collider!.Enabled = false;
         bag.SetActive(false);
         block.moneyStackWrapper = wrapper.Transform;
+        block.cashPileMeshes = CashPileMeshes();
         return block;
     }
 
