@@ -47,7 +47,7 @@ public static class ArrowSkins
     private static GameObject[]? s_models;
 
     /// <summary>One model template per skin, in catalogue order, each named by its key.</summary>
-    public static IReadOnlyList<GameObject> Models => s_models ??= BuildModels();
+    public static IReadOnlyList<GameObject> Models => LazyInitializer.EnsureInitialized(ref s_models, BuildModels);
 
     public static GameObject? Model(string key)
     {

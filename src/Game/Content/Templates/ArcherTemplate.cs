@@ -34,12 +34,12 @@ public static class ArcherTemplate
 
     public static void Register()
     {
-        s_template ??= Build();
+        LazyInitializer.EnsureInitialized(ref s_template, Build);
         Resources.Register(Resource, s_template);
     }
 
     /// <summary>Idle until "Aim", aiming until "Shoot", then the shot's recoil, held.</summary>
-    public static AnimatorController Controller() => s_controller ??= BuildController();
+    public static AnimatorController Controller() => LazyInitializer.EnsureInitialized(ref s_controller, BuildController);
 
     private static AnimatorController BuildController()
     {

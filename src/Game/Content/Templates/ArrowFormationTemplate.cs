@@ -48,7 +48,7 @@ public static class ArrowFormationTemplate
 
     public static void Register()
     {
-        s_template ??= Build();
+        LazyInitializer.EnsureInitialized(ref s_template, Build);
         Resources.Register(Resource, s_template);
     }
 

@@ -13,7 +13,7 @@ public static class DebrisTemplate
 
     public static void Register()
     {
-        s_template ??= Build();
+        LazyInitializer.EnsureInitialized(ref s_template, Build);
         Resources.Register(BaseSwarmUnitsController.DebrisResource, s_template);
     }
 

@@ -59,8 +59,8 @@ public static class HookTemplates
 
     public static void Register()
     {
-        s_collection ??= BuildCollection();
-        s_hook ??= BuildHook(s_collection);
+        var collection = LazyInitializer.EnsureInitialized(ref s_collection, BuildCollection);
+        LazyInitializer.EnsureInitialized(ref s_hook, () => BuildHook(collection));
         Resources.Register(HookResource, s_hook.GameObject);
         Resources.Register(CollectionResource, s_collection);
     }

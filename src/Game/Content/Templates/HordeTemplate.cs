@@ -47,8 +47,8 @@ public static class HordeTemplate
 
     public static void Register()
     {
-        s_arrow ??= BuildArrow();
-        s_template ??= Build(s_arrow);
+        var arrow = LazyInitializer.EnsureInitialized(ref s_arrow, BuildArrow);
+        LazyInitializer.EnsureInitialized(ref s_template, () => Build(arrow));
         Resources.Register(Resource, s_template);
         Resources.Register(ArrowResource, s_arrow.GameObject);
     }
@@ -209,7 +209,7 @@ public static class HordeTemplate
     }
 
     /// <summary>Idle bob, taunt hop, run bounce, and a fall on "LaunchDie".</summary>
-    public static AnimatorController MinionController() => s_minionController ??= BuildMinionController();
+    public static AnimatorController MinionController() => LazyInitializer.EnsureInitialized(ref s_minionController, BuildMinionController);
 
     private static AnimatorController BuildMinionController()
     {
@@ -255,7 +255,7 @@ public static class HordeTemplate
     }
 
     /// <summary>Still until it runs, a bounce while running, the lid thrown open on "open".</summary>
-    public static AnimatorController ChestController() => s_chestController ??= BuildChestController();
+    public static AnimatorController ChestController() => LazyInitializer.EnsureInitialized(ref s_chestController, BuildChestController);
 
     private static AnimatorController BuildChestController()
     {

@@ -359,7 +359,7 @@ public static partial class ObstacleTemplates
         var enemy = runner.AddComponent<Enemy>();
         enemy.bRunning = true;
         var carrier = runner.AddComponent<CoinCarrier>();
-        carrier.MoneyStack = s_moneyStack ??= BuildMoneyStack();
+        carrier.MoneyStack = LazyInitializer.EnsureInitialized(ref s_moneyStack, BuildMoneyStack);
         var animator = runner.AddComponent<Animator>();
         animator.Controller = RunnerController();
 

@@ -42,7 +42,7 @@ public static class RopeSwarmTemplate
     public static void Register()
     {
         HookTemplates.Register();
-        s_template ??= Build();
+        LazyInitializer.EnsureInitialized(ref s_template, Build);
         Resources.Register(Resource, s_template);
     }
 

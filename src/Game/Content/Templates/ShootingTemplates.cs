@@ -54,7 +54,7 @@ public static class ShootingTemplates
 
     public static void Register()
     {
-        s_shot ??= BuildShot();
+        LazyInitializer.EnsureInitialized(ref s_shot, BuildShot);
         Resources.Register(ShotResource, s_shot.GameObject);
     }
 
