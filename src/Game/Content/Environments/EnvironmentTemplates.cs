@@ -16,17 +16,11 @@ public static class EnvironmentTemplates
     private const float NearX = 30f;
     private const float FarX = 48f;
 
-    private static readonly object s_lock = new();
-    private static GameEnvironmentsData? s_data;
+    // Per running game: the templates repaint that game's own ground and road materials.
+    private static readonly PerWorld<GameEnvironmentsData> s_data = new(BuildData);
 
-    /// <summary>The environment templates by type value; built once per process.</summary>
-    public static GameEnvironmentsData Data
-    {
-        get
-        {
-            lock (s_lock) return s_data ??= BuildData();
-        }
-    }
+    /// <summary>The environment templates by type value; built once per game.</summary>
+    public static GameEnvironmentsData Data => s_data.Value;
 
     /// <summary>Adds the environment setter to the persistent scene, listening to <paramref name="loader"/>.</summary>
     public static GameEnvironmentSetter BuildSetter(LevelLoader loader)
