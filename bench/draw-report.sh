@@ -14,7 +14,8 @@ dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
 game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-printf '{"Level":{"i":%d}}' "$level" > "$data/prefs.json"
+# The day's reward taken: its popup would cover the level.
+printf '{"Level":{"i":%d},"DailyRewardClaimSeconds":{"s":"%d"}}' "$level" "$(date +%s)" > "$data/prefs.json"
 echo "level $level, frame $frames:"
 SWARMLINE_DRAW_STATS=1 xvfb-run -a -s "-screen 0 1280x1024x24" \
     "$game" --frames "$frames" --seed 1 --data-dir "$data" "$@" | sed -n '/^3D scene/,$p'

@@ -22,8 +22,8 @@ cat > "$work/inside.sh" <<INSIDE
 #!/usr/bin/env bash
 set -euo pipefail
 seconds() { local t0=\$(date +%s.%N); "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$t1 - \$t0" | bc -l; }
-# A fresh data folder whose saved progress stands on level \$1.
-data() { rm -rf "$work/data"; mkdir -p "$work/data"; printf '{"Level":{"i":%d}}' "\$1" > "$work/data/prefs.json"; echo "$work/data"; }
+# A fresh data folder whose saved progress stands on level \$1, the day's reward taken (its popup would cover the level).
+data() { rm -rf "$work/data"; mkdir -p "$work/data"; printf '{"Level":{"i":%d},"DailyRewardClaimSeconds":{"s":"%d"}}' "\$1" "\$(date +%s)" > "$work/data/prefs.json"; echo "$work/data"; }
 frame() {
   local g60=\$(seconds "$game" --frames 60 --seed 1 --data-dir "\$(data \$1)" ${extra[*]:-})
   local g600=\$(seconds "$game" --frames 600 --seed 1 --data-dir "\$(data \$1)" ${extra[*]:-})

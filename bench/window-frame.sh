@@ -23,8 +23,8 @@ cat > "$work/inside.sh" <<INSIDE
 #!/usr/bin/env bash
 set -euo pipefail
 seconds() { local t0=\$(date +%s.%N); "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$t1 - \$t0" | bc -l; }
-# A fresh data folder whose saved arrow upgrade gives the swarm \$1 arrows.
-data() { rm -rf "$work/data"; mkdir -p "$work/data"; printf '{"ArrowLevel":{"i":%d}}' "\$1" > "$work/data/prefs.json"; echo "$work/data"; }
+# A fresh data folder whose saved arrow upgrade gives the swarm \$1 arrows, the day's reward taken (its popup would cover the level).
+data() { rm -rf "$work/data"; mkdir -p "$work/data"; printf '{"ArrowLevel":{"i":%d},"DailyRewardClaimSeconds":{"s":"%d"}}' "\$1" "\$(date +%s)" > "$work/data/prefs.json"; echo "$work/data"; }
 for rep in \$(seq $repeats); do
   for arrows in 1 300; do
     g60=\$(seconds "$game" --frames 60 --seed 1 --data-dir "\$(data \$arrows)" ${extra[*]:-})

@@ -24,6 +24,10 @@ internal sealed class SceneRenderer : IDisposable
     private Raylib_cs.Material _instancedMaterial;
     private readonly bool _instancing;
 
+    // The frame's camera and picture height, for choosing each mesh's detail by its size on screen.
+    private CameraView _camera;
+    private float _viewportHeight;
+
     /// <summary>Set before a frame to have it counted; left null, nothing is counted.</summary>
     public DrawStats? Stats { get; set; }
 
@@ -63,6 +67,8 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(light.FogColor),
             light.Fog ? light.FogDensity : 0f);
 
+        _camera = cam;
+        _viewportHeight = viewport.Height;
         foreach (var item in frame.Opaque) Batch(item);
         DrawRopes(frame);
         DrawBatches();
@@ -87,7 +93,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Batch(in MeshDrawItem item)
     {
-        var key = new BatchKey(item.Mesh, item.Material?.TextureName, item.BaseColor, item.EmissionColor);
+        var mesh = MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight);
+        var key = new BatchKey(mesh, item.Material?.TextureName, item.BaseColor, item.EmissionColor);
         _batches.Add(key, GlFrame.ForRaylib(item.World));
     }
 
@@ -122,7 +129,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawMesh(in MeshDrawItem item)
     {
-        var parts = _meshes.Get(item.Mesh);
+        var mesh = MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight);
+        var parts = _meshes.Get(mesh);
         if (parts.Length == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(item.BaseColor);
         var texture = _textures.Get(item.Material?.TextureName);
@@ -130,7 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetSurface(Rgb(item.EmissionColor), texture.Id != _textures.White.Id);
         var model = GlFrame.ForRaylib(item.World);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
-        Count(item.Mesh, parts, 1, parts.Length);
+        Count(mesh, parts, 1, parts.Length);
     }
 
     private void Count(EngineMesh mesh, Raylib_cs.Mesh[] parts, int copies, int calls)

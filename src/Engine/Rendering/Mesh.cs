@@ -24,6 +24,9 @@ public sealed class Mesh : EngineObject
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Coarser versions to draw in its place when it is small on screen; none by default.</summary>
+    public MeshDetail? Detail { get; set; }
+
     private int _sphereVersion = -1;
     private Vector3[]? _sphereOf;
     private (Vector3 Centre, float Radius) _sphere;

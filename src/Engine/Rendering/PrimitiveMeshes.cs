@@ -20,14 +20,25 @@ public enum PrimitiveType
 public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> s_cube = new(BuildCube);
-    private static readonly Lazy<Mesh> s_sphere = new(() => BuildCapsule("Sphere", 0.5f, 0f));
-    private static readonly Lazy<Mesh> s_capsule = new(() => BuildCapsule("Capsule", 0.5f, 1f));
-    private static readonly Lazy<Mesh> s_cylinder = new(BuildCylinder);
+    private static readonly Lazy<Mesh> s_sphere = new(() => WithDetail(s => BuildCapsule("Sphere", 0.5f, 0f, s)));
+    private static readonly Lazy<Mesh> s_capsule = new(() => WithDetail(s => BuildCapsule("Capsule", 0.5f, 1f, s)));
+    private static readonly Lazy<Mesh> s_cylinder = new(() => WithDetail(BuildCylinder));
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
     private static readonly Lazy<Mesh> s_quad = new(BuildQuad);
 
     private const int Segments = 24;
-    private const int Rings = 16;
+
+    // Coarser round shapes by their radius on screen: each keeps its outline within about a pixel of
+    // the true circle there (a polygon of n sides is off by r (1 - cos(pi / n))).
+    private static readonly (int Segments, float BelowPixels)[] s_levels = [(16, 40f), (12, 20f), (8, 9f), (6, 3f)];
+
+    /// <summary>A shape at full detail with its coarser levels, all built by <paramref name="build"/> from a number of segments round.</summary>
+    private static Mesh WithDetail(Func<int, Mesh> build)
+    {
+        var full = build(Segments);
+        full.Detail = new MeshDetail([.. s_levels.Select(l => (build(l.Segments), l.BelowPixels))]);
+        return full;
+    }
 
     public static Mesh Cube => s_cube.Value;
     public static Mesh Sphere => s_sphere.Value;
@@ -72,32 +83,34 @@ public static class PrimitiveMeshes
 
     /// <summary>A sphere of <paramref name="radius"/>; with <paramref name="halfHeight"/> above the radius,
     /// its halves move apart along Y into a capsule of that half height.</summary>
-    private static Mesh BuildCapsule(string name, float radius, float halfHeight)
+    private static Mesh BuildCapsule(string name, float radius, float halfHeight, int segments)
     {
         var b = new MeshBuilder();
+        // Rings from pole to pole, about two for every three segments round (16 for the full 24), an even number.
+        int rings = Math.Max(4, segments * 2 / 3 / 2 * 2);
         float shift = MathF.Max(0f, halfHeight - radius);
         float extent = radius + shift;
-        int half = Rings / 2;
+        int half = rings / 2;
         // A capsule repeats the equator ring, once on each half, so the body is a straight band.
-        int ringCount = shift > 0 ? Rings + 2 : Rings + 1;
+        int ringCount = shift > 0 ? rings + 2 : rings + 1;
         for (int r = 0; r < ringCount; r++)
         {
             int sphereRing = shift > 0 && r > half ? r - 1 : r;
             bool upper = shift > 0 ? r <= half : true;
-            float lat = MathF.PI * sphereRing / Rings; // 0 at the top
+            float lat = MathF.PI * sphereRing / rings; // 0 at the top
             float y = MathF.Cos(lat), ring = MathF.Sin(lat);
             var offset = new Vector3(0, upper ? shift : -shift, 0);
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float lon = MathF.PI * 2 * s / Segments;
+                float lon = MathF.PI * 2 * s / segments;
                 var n = new Vector3(ring * MathF.Sin(lon), y, ring * MathF.Cos(lon));
                 var p = n * radius + offset;
-                b.AddVertex(p, n, new Vector2((float)s / Segments, 0.5f - p.Y / (2 * extent)));
+                b.AddVertex(p, n, new Vector2((float)s / segments, 0.5f - p.Y / (2 * extent)));
             }
         }
-        int stride = Segments + 1;
+        int stride = segments + 1;
         for (int r = 0; r < ringCount - 1; r++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = r * stride + s, c = a + stride;
                 b.AddQuad(a, c, c + 1, a + 1);
@@ -105,38 +118,38 @@ public static class PrimitiveMeshes
         return b.ToMesh(name);
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(int segments)
     {
         var b = new MeshBuilder();
         const float radius = 0.5f, h = 1f;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = MathF.PI * 2 * s / Segments;
+            float lon = MathF.PI * 2 * s / segments;
             var n = new Vector3(MathF.Sin(lon), 0, MathF.Cos(lon));
-            b.AddVertex(n * radius + new Vector3(0, h, 0), n, new Vector2((float)s / Segments, 0));
-            b.AddVertex(n * radius - new Vector3(0, h, 0), n, new Vector2((float)s / Segments, 1));
+            b.AddVertex(n * radius + new Vector3(0, h, 0), n, new Vector2((float)s / segments, 0));
+            b.AddVertex(n * radius - new Vector3(0, h, 0), n, new Vector2((float)s / segments, 1));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = s * 2;
             b.AddQuad(a, a + 1, a + 3, a + 2);
         }
-        AddCap(b, h, radius, up: true);
-        AddCap(b, -h, radius, up: false);
+        AddCap(b, h, radius, segments, up: true);
+        AddCap(b, -h, radius, segments, up: false);
         return b.ToMesh("Cylinder");
     }
 
-    private static void AddCap(MeshBuilder b, float y, float radius, bool up)
+    private static void AddCap(MeshBuilder b, float y, float radius, int segments, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.AddVertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = MathF.PI * 2 * s / Segments;
+            float lon = MathF.PI * 2 * s / segments;
             float x = MathF.Sin(lon), z = MathF.Cos(lon);
             b.AddVertex(new Vector3(x * radius, y, z * radius), n, new Vector2(0.5f + x * 0.5f, 0.5f + z * 0.5f));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = centre + 1 + s;
             if (up) b.AddTriangle(centre, a, a + 1);

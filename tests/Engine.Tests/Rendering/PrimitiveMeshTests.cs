@@ -18,27 +18,35 @@ public sealed class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangleFacesTheWayItsNormalsPointAndTheShapeHasItsSize(PrimitiveType type, float x, float y, float z)
+    public void EveryTriangleFacesTheWayItsNormalsPointAndTheShapeHasItsSizeAtEveryDetail(PrimitiveType type, float x, float y, float z)
     {
-        var mesh = PrimitiveMeshes.Get(type);
-        Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
-        Assert.Equal(mesh.Vertices.Length, mesh.Uv.Length);
-        Assert.Equal(0, mesh.Triangles.Length % 3);
-
-        for (int i = 0; i < mesh.Triangles.Length; i += 3)
+        var full = PrimitiveMeshes.Get(type);
+        var levels = new List<Mesh> { full };
+        for (int l = 0; l < (full.Detail?.Count ?? 0); l++) levels.Add(full.Detail![l].Mesh);
+        foreach (var mesh in levels)
         {
-            int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
-            var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
-            if (face.LengthSquared() < 1e-12f) continue; // a pole's sliver
-            var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
-            Assert.True(Vector3.Dot(face, normal) > 0, $"{type} triangle {i / 3} is wound against its normals");
-        }
+            string what = $"{type} of {mesh.Triangles.Length / 3} triangles";
+            Assert.Equal(mesh.Vertices.Length, mesh.Normals.Length);
+            Assert.Equal(mesh.Vertices.Length, mesh.Uv.Length);
+            Assert.Equal(0, mesh.Triangles.Length % 3);
 
-        var (min, max) = mesh.Bounds;
-        var size = max - min;
-        Assert.Equal(x, size.X, 3);
-        Assert.Equal(y, size.Y, 3);
-        Assert.Equal(z, size.Z, 3);
+            for (int i = 0; i < mesh.Triangles.Length; i += 3)
+            {
+                int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
+                var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+                if (face.LengthSquared() < 1e-12f) continue; // a pole's sliver
+                var normal = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+                Assert.True(Vector3.Dot(face, normal) > 0, $"{what}: triangle {i / 3} is wound against its normals");
+            }
+
+            var (min, max) = mesh.Bounds;
+            var size = max - min;
+            // A coarse ring of six sides reaches across its circle in one direction only.
+            float slack = mesh == full ? 1e-3f : 1f - MathF.Cos(MathF.PI / 6f) + 1e-3f;
+            Assert.True(Within(size.X, x) && Within(size.Y, y) && Within(size.Z, z), $"{what} is {size}");
+
+            bool Within(float actual, float expected) => actual <= expected + 1e-3f && actual >= expected * (1f - slack) - 1e-3f;
+        }
     }
 
     [Fact]

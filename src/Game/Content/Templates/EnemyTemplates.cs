@@ -125,13 +125,28 @@ public static class EnemyTemplates
         lock (s_figures)
         {
             if (s_figures.TryGetValue(size, out var mesh)) return mesh;
-            var builder = new MeshBuilder();
-            Append(builder, PrimitiveMeshes.Capsule, new Vector3(0, 1.0f, 0) * s, new Vector3(0.9f, 1.0f, 0.75f) * s);
-            Append(builder, PrimitiveMeshes.Sphere, new Vector3(0, 2.25f, 0) * s, new Vector3(0.8f) * s);
-            Append(builder, PrimitiveMeshes.Capsule, new Vector3(-0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s);
-            Append(builder, PrimitiveMeshes.Capsule, new Vector3(0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s);
-            return s_figures[size] = builder.ToMesh($"Enemy Figure ({size})");
+            string name = $"Enemy Figure ({size})";
+            mesh = Figure(name, s, PrimitiveMeshes.Capsule, PrimitiveMeshes.Sphere);
+            // The figure in the shapes' coarser levels. Its parts are about a third of its bounding
+            // ball across, so each level serves a figure three times the size it serves a shape.
+            var capsules = PrimitiveMeshes.Capsule.Detail!;
+            var spheres = PrimitiveMeshes.Sphere.Detail!;
+            mesh.Detail = new MeshDetail([.. Enumerable.Range(0, Math.Min(capsules.Count, spheres.Count))
+                .Select(i => (Figure(name, s, capsules[i].Mesh, spheres[i].Mesh), capsules[i].BelowPixels * FigurePartsAcross))]);
+            return s_figures[size] = mesh;
         }
+    }
+
+    private const float FigurePartsAcross = 3f;
+
+    private static Mesh Figure(string name, float s, Mesh capsule, Mesh sphere)
+    {
+        var builder = new MeshBuilder();
+        Append(builder, capsule, new Vector3(0, 1.0f, 0) * s, new Vector3(0.9f, 1.0f, 0.75f) * s);
+        Append(builder, sphere, new Vector3(0, 2.25f, 0) * s, new Vector3(0.8f) * s);
+        Append(builder, capsule, new Vector3(-0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s);
+        Append(builder, capsule, new Vector3(0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s);
+        return builder.ToMesh(name);
     }
 
     private static void Append(MeshBuilder builder, Mesh part, Vector3 offset, Vector3 scale)

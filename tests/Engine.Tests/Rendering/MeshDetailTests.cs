@@ -1,0 +1,101 @@
+using System.Numerics;
+using Swarmline.Engine;
+
+namespace Swarmline.Engine.Tests.Rendering;
+
+/// <summary>Meshes drawn coarser when small on screen: the size on screen, the level it picks, and the round shapes' levels.</summary>
+public sealed class MeshDetailTests
+{
+    private const float ViewportHeight = 960f;
+
+    // A camera at the origin looking along +Z with a 60° vertical field of view.
+    private static readonly CameraView s_camera = new()
+    {
+        Exists = true,
+        Position = Vector3.Zero,
+        Rotation = Quaternion.Identity,
+        View = Matrix4x4.Identity,
+        FieldOfView = 60f,
+        Near = 0.3f,
+        Far = 1000f,
+        Aspect = 0.5625f,
+    };
+
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(40f, 0.5f)]
+    [InlineData(4f, 3f)]
+    public void TheScreenRadiusIsTheBallsAngularSizeInPixels(float distance, float scale)
+    {
+        var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0, 0, distance);
+        float radius = 0.5f * scale;
+        float expected = MathF.Tan(MathF.Asin(radius / distance)) / MathF.Tan(MathF.PI / 6f) * ViewportHeight / 2f;
+
+        Assert.Equal(expected, MeshDetail.ScreenRadius(PrimitiveMeshes.Sphere, world, s_camera, ViewportHeight), 2);
+        // Off to the side, the same distance gives the same size.
+        var aside = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(distance * 0.6f, 0, distance * 0.8f);
+        Assert.Equal(expected, MeshDetail.ScreenRadius(PrimitiveMeshes.Sphere, aside, s_camera, ViewportHeight), 2);
+    }
+
+    [Fact]
+    public void TheLevelIsTheCoarsestGoodEnoughAndAMeshWithoutLevelsIsItself()
+    {
+        var full = new Mesh("Full");
+        var middle = new Mesh("Middle");
+        var coarse = new Mesh("Coarse");
+        var detail = new MeshDetail((middle, 40f), (coarse, 10f));
+
+        Assert.Same(full, detail.For(full, 100f));
+        Assert.Same(full, detail.For(full, 40f));
+        Assert.Same(middle, detail.For(full, 39f));
+        Assert.Same(coarse, detail.For(full, 9f));
+        Assert.Same(coarse, detail.For(full, 0f));
+
+        var cube = PrimitiveMeshes.Cube;
+        Assert.Null(cube.Detail);
+        Assert.Same(cube, MeshDetail.Pick(cube, Matrix4x4.CreateTranslation(0, 0, 500), s_camera, ViewportHeight));
+
+        Assert.Throws<ArgumentException>(() => new MeshDetail((coarse, 10f), (middle, 40f)));
+    }
+
+    [Fact]
+    public void AnEyeInsideTheBallOrRightInFrontOfItSeesTheFullMesh()
+    {
+        var sphere = PrimitiveMeshes.Sphere;
+        Assert.Same(sphere, MeshDetail.Pick(sphere, Matrix4x4.CreateScale(4f), s_camera, ViewportHeight));
+        Assert.Same(sphere, MeshDetail.Pick(sphere, Matrix4x4.CreateTranslation(0, 0, 0.8f), s_camera, ViewportHeight));
+    }
+
+    public static TheoryData<PrimitiveType> RoundShapes => [PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder];
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void EachLevelOfARoundShapeIsCheaperAndKeepsItsOutlineWithinAPixelWhereItIsUsed(PrimitiveType type)
+    {
+        var full = PrimitiveMeshes.Get(type);
+        var detail = full.Detail!;
+        Assert.True(detail.Count >= 3);
+        int triangles = full.Triangles.Length;
+        for (int i = 0; i < detail.Count; i++)
+        {
+            var (mesh, below) = detail[i];
+            Assert.True(mesh.Triangles.Length < triangles, $"{type} level {i} is no cheaper than the one before");
+            triangles = mesh.Triangles.Length;
+
+            // The outline seen end on is a polygon of as many sides as the level's ring has points.
+            int sides = RingSides(mesh);
+            // At the largest ball it serves; the shape's round part is at most as wide as its ball.
+            float outlineError = below * (1f - MathF.Cos(MathF.PI / sides));
+            Assert.True(outlineError <= 1.05f, $"{type} level {i}: {sides} sides off by {outlineError:0.00} px at {below} px");
+        }
+    }
+
+    /// <summary>How many distinct points a ring of the mesh has: the vertices at the height of its widest one.</summary>
+    private static int RingSides(Mesh mesh)
+    {
+        float widest = mesh.Vertices.Max(v => v.X * v.X + v.Z * v.Z);
+        var ring = mesh.Vertices.Where(v => MathF.Abs(v.X * v.X + v.Z * v.Z - widest) < 1e-4f)
+            .Select(v => (MathF.Round(v.X, 3), MathF.Round(v.Z, 3))).Distinct().Count();
+        return ring;
+    }
+}
