@@ -81,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         _text.Draw(frame.Texts);
         _particles.Draw(frame.Particles, cam);
         Rlgl.DrawRenderBatchActive();
+        DrawOnTop(frame);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -89,6 +90,20 @@ internal sealed class SceneRenderer : IDisposable
         // and the interface drawn next would shrink into it after a resize.
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _meshes.EndFrame();
+    }
+
+    // Without the depth test, in the snapshot's far-to-near order, so they cover whatever stands in front of them.
+    private void DrawOnTop(RenderSnapshot frame)
+    {
+        if (frame.OnTop.Count == 0 && frame.TextsOnTop.Count == 0) return;
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        foreach (var item in frame.OnTop) DrawMesh(item);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _text.Draw(frame.TextsOnTop);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private void Batch(in MeshDrawItem item)

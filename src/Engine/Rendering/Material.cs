@@ -26,6 +26,7 @@ public sealed class Material : EngineObject
         EmissionColor = source.EmissionColor;
         TextureName = source.TextureName;
         Transparent = source.Transparent;
+        DrawOnTop = source.DrawOnTop;
         if (source._extraColors is not null) _extraColors = new Dictionary<string, Color>(source._extraColors, StringComparer.Ordinal);
     }
 
@@ -39,6 +40,9 @@ public sealed class Material : EngineObject
 
     /// <summary>Blends by the colour's alpha and draws after opaque surfaces, back to front.</summary>
     public bool Transparent { get; set; }
+
+    /// <summary>Drawn after the whole scene and over it, whatever stands nearer the camera: labels that must stay readable.</summary>
+    public bool DrawOnTop { get; set; }
 
     public bool HasProperty(string name) =>
         name is BaseColorProperty or ColorProperty or EmissionColorProperty || (_extraColors?.ContainsKey(name) ?? false);

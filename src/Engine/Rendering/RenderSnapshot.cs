@@ -101,6 +101,9 @@ public sealed class RenderSnapshot
     /// <summary>Blended surfaces, farthest first.</summary>
     public readonly List<MeshDrawItem> Transparent = new();
     public readonly List<TextDrawItem> Texts = new();
+    /// <summary>Surfaces drawn over the finished scene, farthest first, then the texts that go over it.</summary>
+    public readonly List<MeshDrawItem> OnTop = new();
+    public readonly List<TextDrawItem> TextsOnTop = new();
     public readonly List<ParticleQuad> Particles = new();
     public readonly List<RopeDrawItem> Ropes = new();
     /// <summary>The ropes' points, rope after rope, in world space.</summary>
@@ -118,6 +121,8 @@ public sealed class RenderSnapshot
         Opaque.Clear();
         Transparent.Clear();
         Texts.Clear();
+        OnTop.Clear();
+        TextsOnTop.Clear();
         Particles.Clear();
         Ropes.Clear();
         RopePoints.Clear();
@@ -152,18 +157,20 @@ public sealed class RenderSnapshot
                 EmissionColor = material.EmissionColor,
                 ViewDepth = Vector3.Dot(world4.Translation - eye, forward),
             };
-            if (material.Transparent) Transparent.Add(item);
+            if (material.DrawOnTop) OnTop.Add(item);
+            else if (material.Transparent) Transparent.Add(item);
             else Opaque.Add(item);
         }
         if (Opaque.Count > 1) CollectionsMarshal.AsSpan(Opaque).Sort(s_frontToBack);
         if (Transparent.Count > 1) CollectionsMarshal.AsSpan(Transparent).Sort(s_backToFront);
+        if (OnTop.Count > 1) CollectionsMarshal.AsSpan(OnTop).Sort(s_backToFront);
 
         var texts = registry.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (string.IsNullOrEmpty(t.Text)) continue;
-            Texts.Add(new TextDrawItem
+            (t.DrawOnTop ? TextsOnTop : Texts).Add(new TextDrawItem
             {
                 Text = t.Text,
                 World = t.Transform.LocalToWorldMatrix,

@@ -47,6 +47,9 @@ public sealed class TextMesh3D : Component, ILiveListMember
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>Drawn after the whole scene and over it, with the surfaces marked <see cref="Material.DrawOnTop"/>.</summary>
+    public bool DrawOnTop { get; set; }
+
     /// <summary>Height of one line in local units.</summary>
     public float LineHeight => FontSize * CharacterSize / 10f;
 

@@ -75,6 +75,27 @@ public sealed class RenderSnapshotTests : IDisposable
     }
 
     [Fact]
+    public void SurfacesAndTextsMarkedOnTopGoOverTheSceneFarthestFirstAndNowhereElse()
+    {
+        new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var badge = new Material(Color.White) { DrawOnTop = true, Transparent = true };
+        Cube("Badge near", new Vector3(0, 0, 4), badge);
+        Cube("Badge far", new Vector3(0, 0, 6), new Material(badge));
+        Cube("Swarm", new Vector3(0, 0, 3), new Material(Color.Red));
+        var label = new GameObject("Label").AddComponent<TextMesh3D>();
+        label.Text = "166";
+        label.DrawOnTop = true;
+        new GameObject("Gate label").AddComponent<TextMesh3D>().Text = "+10";
+
+        var snapshot = Capture();
+        Assert.Equal([6f, 4f], snapshot.OnTop.Select(t => t.World.Translation.Z));
+        Assert.Equal([3f], snapshot.Opaque.Select(t => t.World.Translation.Z));
+        Assert.Empty(snapshot.Transparent);
+        Assert.Equal(["166"], snapshot.TextsOnTop.Select(t => t.Text));
+        Assert.Equal(["+10"], snapshot.Texts.Select(t => t.Text));
+    }
+
+    [Fact]
     public void EnvironmentLightAndTextReachTheFrame()
     {
         RenderSettings.Fog = true;

@@ -47,6 +47,21 @@ public sealed class HudLayeringTests : BootedGame
     }
 
     [Fact]
+    public void TheCountBadgeDrawsOverTheSwarm()
+    {
+        var capture = Boot.World.GetService<FrameCapture>();
+        capture.Capture(Boot.World);
+        var frame = capture.Scene;
+        var count = Find<Scripts.View.ArrowCountView>();
+        Assert.Contains(frame.TextsOnTop, t => t.Text == count.Label!.Text);
+        var badge = count.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(badge);
+        foreach (var part in badge)
+            Assert.Contains(frame.OnTop, item => item.World == part.Transform.LocalToWorldMatrix && item.Material == part.SharedMaterial);
+        Assert.DoesNotContain(frame.Opaque, item => badge.Any(part => item.Material == part.SharedMaterial));
+    }
+
+    [Fact]
     public void TheShopCoversTheRopeHudAndTheGearEvenAfterAVideoWatchedInsideIt()
     {
         var gear = OptionsRig.Options.rectButtonOptions!;

@@ -37,8 +37,9 @@ public static class ArrowFormationTemplate
     // White so the mesh's own colours (gold shaft, steel head, red fletching) show.
     private static readonly Material ArrowMaterial = Lit("Arrow", Color.White, new Color(0.12f, 0.1f, 0.06f));
     private static readonly Material PuffMaterial = Lit("Puff", Color.White, new Color(0.6f, 0.6f, 0.6f));
-    private static readonly Material CountBadgeMaterial = Lit("Count Badge", new Color(0.16f, 0.1f, 0.36f), new Color(0.13f, 0.08f, 0.3f));
-    private static readonly Material CountRimMaterial = Lit("Count Rim", new Color(1f, 0.8f, 0.25f), new Color(0.35f, 0.25f, 0.05f));
+    // The count badge draws over the swarm, however many units stand in front of it.
+    private static readonly Material CountBadgeMaterial = new(Lit("Count Badge", new Color(0.16f, 0.1f, 0.36f), new Color(0.13f, 0.08f, 0.3f))) { DrawOnTop = true };
+    private static readonly Material CountRimMaterial = new(Lit("Count Rim", new Color(1f, 0.8f, 0.25f), new Color(0.35f, 0.25f, 0.05f))) { DrawOnTop = true };
     private static readonly Material SparkMaterial = Lit("Upgrade Spark", Color.White, new Color(0.9f, 0.9f, 0.9f));
 
     private static GameObject? s_template;
@@ -149,6 +150,7 @@ public static class ArrowFormationTemplate
 
         var label = Text(background, "Label", new Vector3(0f, 0f, -0.05f), 7, Color.White);
         label.CharacterSize = 0.42f;
+        label.DrawOnTop = true;
         label.Text = "1";
 
         var animator = background.AddComponent<Animator>();
