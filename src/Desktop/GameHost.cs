@@ -11,7 +11,8 @@ namespace Swarmline.Desktop;
 internal sealed class GameHost : IDisposable
 {
     private readonly HostOptions _options;
-    private readonly MouseFinger _mouse = new();
+    private readonly RaylibPointer _pointer = new();
+    private readonly MouseFinger _mouse;
     private SceneRenderer? _scene;
     private CanvasPainter? _canvases;
     private AudioPlayer? _audio;
@@ -21,6 +22,7 @@ internal sealed class GameHost : IDisposable
     public GameHost(HostOptions options, bool multisampling)
     {
         _options = options;
+        _mouse = new MouseFinger(_pointer);
         _multisampling = multisampling;
     }
 
@@ -173,6 +175,7 @@ internal sealed class GameHost : IDisposable
         _canvases?.Dispose();
         _audio?.Dispose();
         FontLibrary.Unload();
+        _pointer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
