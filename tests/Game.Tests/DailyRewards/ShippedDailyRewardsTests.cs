@@ -133,16 +133,22 @@ public sealed class DailyRewardsFirstTests
 
     private static bool BonusUp => EngineObject.FindObjectOfType<Scripts.Gameplay.BonusLevel.BonusLevelPopupView>() is { } p && p.GameObject.ActiveInHierarchy;
 
+    private static bool NoAdsUp => EngineObject.FindObjectOfType<NoAdsOfferView>() is { } v && v.GameObject.ActiveInHierarchy && v.CanvasGroup.Alpha > 0f;
+
     [Theory]
-    [InlineData(3, false)] // the level-start offer of level 3
-    [InlineData(5, true)]  // the bonus-level prompt before level 5
-    public void TheDaysRewardComesFirstAndTheLevelsPopupFollowsItsClaim(int level, bool bonusPrompt)
+    [InlineData("offer")]  // the level-start offer of level 3
+    [InlineData("bonus")]  // the bonus-level prompt before level 5
+    [InlineData("no-ads")] // the no-ads offer due after the first interstitial
+    public void TheDaysRewardComesFirstAndTheLevelsPopupFollowsItsClaim(string due)
     {
-        Func<bool> levelPopupUp = bonusPrompt ? () => BonusUp : () => OfferUp;
+        Func<bool> levelPopupUp = due switch { "bonus" => () => BonusUp, "no-ads" => () => NoAdsUp, _ => () => OfferUp };
         using var boot = new BootHarness(store =>
         {
-            store.Set(PrefsConstants.Level, PrefValue.Of(level));
-            store.Set(PrefsConstants.BonusLevelPrompt, PrefValue.Of(bonusPrompt ? 1 : 0));
+            store.Set(PrefsConstants.Level, PrefValue.Of(due == "bonus" ? 5 : 3));
+            store.Set(PrefsConstants.BonusLevelPrompt, PrefValue.Of(due == "bonus" ? 1 : 0));
+            if (due != "no-ads") return;
+            store.Set(PrefsConstants.TotalInterstitials, PrefValue.Of(1));
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(store.FilePath)!, "remote-config.json"), "{\"NoAdsOffer\":{\"Show\":true,\"First\":1,\"Next\":5}}");
         }, dailyRewards: true);
         boot.RunUntil(() => DailyUp, maxFrames: 600, what: "the daily popup");
         boot.RunUntil(() => AdsAPI.IsRewardedAvailable, maxFrames: 600, what: "a rewarded video ready");

@@ -50,6 +50,8 @@ public class NoAdsOfferProcessor : Component
     private IEnumerator TryAfterLevelStart()
     {
         yield return null;
+        // One popup at a time: the day's reward of a start comes first.
+        while (_attached && Scripts.Gameplay.DailyRewards.DailyRewardsProcessor.IsPopupShown) yield return null;
         if (_attached) TryOfferingNoAds();
     }
 
