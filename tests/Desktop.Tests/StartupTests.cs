@@ -106,6 +106,10 @@ public sealed class StartupTests : IDisposable
             Assert.False(File.Exists(lockFile));
         }
         Assert.Equal("{\"Level\": {\"i\": 9}}", File.ReadAllText(Path.Combine(data, "prefs.json")));
+
+        // A folder that cannot take the lock file does not stop the game.
+        Directory.CreateDirectory(lockFile);
+        Assert.Equal(1, Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false).Code);
     }
 
     [Fact]

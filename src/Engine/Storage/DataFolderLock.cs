@@ -12,10 +12,10 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "swarmline.lock";
 
-    private readonly string _path;
+    private readonly string? _path;
     private readonly int _pid;
 
-    private DataFolderLock(string path, int pid)
+    private DataFolderLock(string? path, int pid)
     {
         _path = path;
         _pid = pid;
@@ -54,6 +54,13 @@ public sealed class DataFolderLock : IDisposable
                     ? $"Data folder lock '{path}' was left by process {owner}, which is no longer running; taking it over"
                     : $"Data folder lock '{path}' names no process; taking it over");
                 TryDelete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A folder that takes no new file (read-only, full) cannot hold the lock either; the
+                // game still runs on it and saves whatever the folder takes.
+                Log.Warning($"Data folder lock '{path}' cannot be made ({ex.Message}); going on without it");
+                return new DataFolderLock(null, pid);
             }
         }
         // The file keeps coming back between delete and create: someone else is starting on it right now.
@@ -102,6 +109,6 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Gives the folder back, unless another game has taken the lock over meanwhile.</summary>
     public void Dispose()
     {
-        if (ReadOwner(_path) == _pid) TryDelete(_path);
+        if (_path is not null && ReadOwner(_path) == _pid) TryDelete(_path);
     }
 }
