@@ -109,7 +109,10 @@ public sealed class PrefsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Prefs: '{path}' could not be read ({ex.Message}); starting with an empty store");
+            // What the next save writes replaces the file, so it starts from the last good generation.
+            bool restored = store.TryRestoreBackup(path);
+            Log.Error($"Prefs: '{path}' could not be read ({ex.Message}); " +
+                (restored ? $"started from the backup '{BackupPathOf(path)}'" : "starting with an empty store"));
             return store;
         }
 

@@ -190,10 +190,13 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AMissingFileStartsFromItsBackupAndADamagedBackupIsNeverUsed()
+    public void AMissingOrUnreadableFileStartsFromItsBackupAndADamagedBackupIsNeverUsed()
     {
         var path = Path.Combine(_dir, "prefs.json");
         SaveTwoGenerations(path);
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) // held by another process
+            Assert.Equal(6, PrefsStore.Open(path).GetInt("Level", 1));
+        Assert.True(_log.Contains("could not be read", LogLevel.Error));
         File.Delete(path);
         Assert.Equal(6, PrefsStore.Open(path).GetInt("Level", 1));
 
