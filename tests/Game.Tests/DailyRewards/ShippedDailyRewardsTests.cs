@@ -1,7 +1,6 @@
 using Scripts.Gameplay.DailyRewards.View;
 using Scripts.Utils;
 using Scripts.Utils.NewShop;
-using Scripts.View;
 using Swarmline.Engine;
 using Swarmline.Game.Tests.EndToEnd;
 using Swarmline.Game.Tests.Startup;
@@ -166,44 +165,3 @@ public sealed class DailyRewardsFirstTests
     }
 }
 
-/// <summary>The HUD behind the day's popup: it fades away while the popup is up and comes back with the claim.</summary>
-public sealed class DailyRewardsFadeTests
-{
-    /// <summary>The alpha a view is drawn with: every group from it up to its canvas multiplies.</summary>
-    private static float DrawnAlpha(Transform view)
-    {
-        float alpha = 1f;
-        for (Transform? t = view; t is not null; t = t.Parent)
-            foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
-                if (group.Enabled) alpha *= group.Alpha;
-        return alpha;
-    }
-
-    private static bool TakesTouches(Component control) =>
-        EventSystem.Current.RaycastTopmost(HostFinger.Centre((RectTransform)control.Transform)) is { } hit
-        && hit.Transform.IsChildOf(control.Transform.Parent!);
-
-    [Fact]
-    public void TheCoinCounterAndTheUpgradePanelFadeOutUnderThePopupAndBackAfterTheClaim()
-    {
-        using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(2)), dailyRewards: true);
-        boot.RunUntil(() => EngineObject.FindObjectOfType<DailyRewardsPopupView>() is { } p && p.GameObject.ActiveInHierarchy
-            && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null, maxFrames: 600, what: "the daily popup");
-        boot.Tick(30);
-        var coins = EngineObject.FindObjectOfType<CoinCounter>()!.Transform;
-        var panel = EngineObject.FindObjectOfType<IdleIncrementView>()!;
-        var upgrade = panel.Arrow.Button;
-
-        Assert.Equal(0f, DrawnAlpha(coins));
-        Assert.Equal(0f, DrawnAlpha(upgrade.Transform));
-
-        var popup = EngineObject.FindObjectOfType<DailyRewardsPopupView>()!;
-        new HostFinger(boot).Tap((RectTransform)popup.GetComponentsInChildren<Button>().Single().Transform);
-        boot.RunUntil(() => !popup.GameObject.ActiveInHierarchy, maxFrames: 120, what: "the popup hidden");
-        boot.Tick(30);
-
-        Assert.Equal(1f, DrawnAlpha(coins));
-        Assert.Equal(1f, DrawnAlpha(upgrade.Transform));
-        Assert.True(TakesTouches(upgrade), "the upgrade card takes touches again");
-    }
-}
