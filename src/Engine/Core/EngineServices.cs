@@ -28,9 +28,6 @@ public sealed class EngineServices
     /// <summary>This execution flow's set, made on first use.</summary>
     internal static EngineServices ForFlow() => s_flow.Value ??= new EngineServices();
 
-    /// <summary>Makes <paramref name="services"/> this flow's set (a world made here joins it).</summary>
-    public static void UseForFlow(EngineServices services) => s_flow.Value = services;
-
     public PrefsStore Prefs { get; internal set; } = PrefsStore.InMemory();
     public ResourceRegistry Resources { get; } = new();
     public SpriteRegistry Sprites { get; } = new();
