@@ -39,7 +39,7 @@ public partial class BonusLevelsConfig
             check.Fault($"afterLevels [{string.Join(", ", afterLevels ?? [])}] must hold levels in [1, {MaxLevel}]");
             afterLevels = builtIn.afterLevels;
         }
-        bonusLevels ??= builtIn.bonusLevels;
+        check.Missing(nameof(bonusLevels), ref bonusLevels, builtIn.bonusLevels);
         return check.Report(this);
     }
 

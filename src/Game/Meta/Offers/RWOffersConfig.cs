@@ -13,9 +13,9 @@ public partial class RWOffersConfig
 
     internal RWOffersConfig InSaneRange(RemoteRecordCheck check, RWOffersConfig builtIn)
     {
-        multiplyIncome ??= builtIn.multiplyIncome;
-        ropesNumber ??= builtIn.ropesNumber;
-        upgradeRopes ??= builtIn.upgradeRopes;
+        check.Missing(nameof(multiplyIncome), ref multiplyIncome, builtIn.multiplyIncome);
+        check.Missing(nameof(ropesNumber), ref ropesNumber, builtIn.ropesNumber);
+        check.Missing(nameof(upgradeRopes), ref upgradeRopes, builtIn.upgradeRopes);
         multiplyIncome.InSaneRange(check, nameof(multiplyIncome), builtIn.multiplyIncome);
         ropesNumber.InSaneRange(check, nameof(ropesNumber), builtIn.ropesNumber);
         upgradeRopes.InSaneRange(check, nameof(upgradeRopes), builtIn.upgradeRopes);
