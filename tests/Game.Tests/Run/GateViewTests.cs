@@ -166,6 +166,64 @@ public sealed class GateViewTests : IDisposable
         Assert.False(Gate(PassThroughBonus.Add, 1).isMoving);
     }
 
+    public sealed record GateLabel(PassThroughBonus Bonus, int Amount, string MathOperation = "");
+
+    /// <summary>Pairs whose labels ran into each other, into the next gate or under a pillar.</summary>
+    public static TheoryData<GateLabel, GateLabel, float> Pairs => new()
+    {
+        { new(PassThroughBonus.FireRateUP, 2), new(PassThroughBonus.FireRateDown, 3), 1f },
+        { new(PassThroughBonus.Subtract, 6, "10-4x4"), new(PassThroughBonus.Add, 18), 1f },
+        { new(PassThroughBonus.Add, 12), new(PassThroughBonus.Subtract, 10), 1f },
+        { new(PassThroughBonus.Add, 10, "3x5-5"), new(PassThroughBonus.Multiply, 2, "2x2x2x2x2x2x2x2"), 1f },
+        { new(PassThroughBonus.Add, 9999), new(PassThroughBonus.Divide, 100), 0.7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void EveryTextFitsInsideItsOwnGlassWithAClearGapToItsPartner(GateLabel left, GateLabel right, float scale)
+    {
+        using var rig = Scene();
+        var doors = new[] { Placed(left, -Swarmline.Game.Devtools.LevelGeneration.LevelGenerator.GateOffset, scale), Placed(right, Swarmline.Game.Devtools.LevelGeneration.LevelGenerator.GateOffset, scale) };
+
+        var spans = new List<(float From, float To)>();
+        foreach (var door in doors)
+        {
+            var glass = door.Glass!.Transform;
+            float glassFrom = glass.Position.X - glass.LossyScale.X / 2, glassTo = glass.Position.X + glass.LossyScale.X / 2;
+            float from = float.MaxValue, to = float.MinValue;
+            foreach (var text in new[] { door.Label!, door.DamageTitle!, door.DamageAmount! })
+            {
+                if (!text.GameObject.ActiveSelf) continue;
+                var (width, lines) = Door.Measure(text);
+                float half = width * text.Transform.LossyScale.X / 2;
+                Assert.InRange(text.Transform.Position.X - half, glassFrom, glassTo);
+                Assert.InRange(text.Transform.Position.X + half, glassFrom, glassTo);
+                Assert.True(lines * text.LineHeight * text.Transform.LossyScale.Y <= glass.LossyScale.Y, $"\"{text.Text}\" is taller than its glass");
+                (from, to) = (MathF.Min(from, text.Transform.Position.X - half), MathF.Max(to, text.Transform.Position.X + half));
+            }
+            spans.Add((from, to));
+        }
+        // More than a pillar's width between the two gates' texts.
+        Assert.True(spans[1].From - spans[0].To > 0.3f, $"the texts are {spans[1].From - spans[0].To:0.00} m apart");
+    }
+
+    [Fact]
+    public void ALabelThatFitsKeepsItsSize()
+    {
+        using var rig = Scene();
+        var door = Gate(PassThroughBonus.Add, 5);
+        Assert.Equal(door.defaultLabelScale, door.Label!.Transform.LocalScale);
+    }
+
+    private static Door Placed(GateLabel label, float x, float scale)
+    {
+        var door = Gate(label.Bonus, label.Amount);
+        door.Transform.Root.Position = new Vector3(x * scale, 0, 3);
+        door.SetLocalScale(new Vector3(scale, 1, 1));
+        if (label.MathOperation.Length > 0) door.GameObject.AddComponent<MathDoor>().Set(label.MathOperation, GateTemplates.PurpleGlass);
+        return door;
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");

@@ -129,6 +129,7 @@ public class Door : Component
         if (DamageAmount != null) DamageAmount.GameObject.SetActive(fireRate);
         var shown = fireRate ? DamageAmount : Label;
         if (shown != null) shown.Text = string.Format("{0}{1}", sign, Amount);
+        FitTextsToGlass();
 
         SetGlass(negative ? Red : Blue);
 
@@ -151,6 +152,58 @@ public class Door : Component
         if (DamageTitle != null) DamageTitle.Transform.LocalScale = labelScale * 1.4f;
         if (DamageAmount != null) DamageAmount.Transform.LocalScale = labelScale * 1.5f;
         Transform.LocalScale = scale;
+        FitTextsToGlass();
+    }
+
+    /// <summary>
+    /// Share of the glass's width a text may take: the rest keeps it off the pillars, and the texts of
+    /// two gates side by side a clear gap apart.
+    /// </summary>
+    public const float TextWidthShare = 0.8f;
+
+    /// <summary>Share of the glass's height the label's lines may take.</summary>
+    public const float TextHeightShare = 0.8f;
+
+    /// <summary>Shrinks each shown text whose widest line (or, for the label, whose lines) would not fit inside the glass.</summary>
+    public void FitTextsToGlass()
+    {
+        if (Glass == null) return;
+        var glass = Glass.Transform.LocalScale;
+        FitInside(Label, glass.X * TextWidthShare, glass.Y * TextHeightShare);
+        FitInside(DamageTitle, glass.X * TextWidthShare, float.PositiveInfinity);
+        FitInside(DamageAmount, glass.X * TextWidthShare, float.PositiveInfinity);
+    }
+
+    private static void FitInside(TextMesh3D? text, float width, float height)
+    {
+        if (text == null || !text.GameObject.ActiveSelf || string.IsNullOrEmpty(text.Text)) return;
+        var scale = text.Transform.LocalScale;
+        var (lineWidth, lines) = Measure(text);
+        float wide = lineWidth * MathF.Abs(scale.X);
+        float tall = lines * text.LineHeight * text.LineSpacing * MathF.Abs(scale.Y);
+        float fit = MathF.Min(wide > width ? width / wide : 1f, tall > height ? height / tall : 1f);
+        if (fit < 1f) text.Transform.LocalScale = new Vector3(scale.X * fit, scale.Y * fit, scale.Z);
+    }
+
+    /// <summary>The widest line of <paramref name="text"/> in its own units, and its number of lines.</summary>
+    public static (float Width, int Lines) Measure(TextMesh3D text)
+    {
+        var metrics = TextMetrics.Provider;
+        bool bold = text.FontStyle == FontStyle.Bold;
+        float widest = 0f, line = 0f;
+        int lines = 1;
+        foreach (var rune in text.Text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+            line += metrics.Advance(rune.Value, text.LineHeight, bold);
+        }
+        return (MathF.Max(widest, line), lines);
     }
 
     /// <summary>Starts the sideways sweep between two local x positions (moving gates only).</summary>
@@ -201,6 +254,7 @@ public class Door : Component
     public void ForceText(string text)
     {
         if (Label != null) Label.Text = text;
+        FitTextsToGlass();
     }
 
     public void HideGlass()

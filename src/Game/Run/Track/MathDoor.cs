@@ -26,6 +26,7 @@ public class MathDoor : Component
         if (door.Glass != null) door.Glass.SharedMaterial = material;
         door.ForceText(Readable(operation) + "\n" + Effect(door.Bonus, door.Amount));
         if (door.Label != null) door.Label.Transform.LocalScale = door.defaultLabelScale * TwoLineScale;
+        door.FitTextsToGlass();
     }
 
     /// <summary>The expression as it is printed: × for x or *, ÷ for /, no blanks.</summary>
