@@ -260,6 +260,10 @@ public sealed class PublisherTransportTests : PublisherTestBase
         env["PUBLISHER_SERVICE_URL"] = "file:///etc/passwd";
         Assert.False(QuendleSettings.Load(DataDir, name => env.GetValueOrDefault(name)).HasService);
 
+        env["PUBLISHER_GAME_ID"] = new string('g', QuendleTransport.MaxIdLength + 1);
+        Assert.Equal("", QuendleSettings.Load(DataDir, name => env.GetValueOrDefault(name)).GameID);
+        Assert.Single(LogSink.Lines(LogLevel.Error), l => l.Contains("PUBLISHER_GAME_ID"));
+
         File.WriteAllText(Path.Combine(DataDir, QuendleSettings.FileName), "{\"PUBLISHER_GAME_SECRET\":\"file-secret\"");
         Assert.Equal("", QuendleSettings.Load(DataDir, _ => null).GameSecret);
         Assert.DoesNotContain(LogSink.Entries, e => e.Message.Contains("file-secret"));

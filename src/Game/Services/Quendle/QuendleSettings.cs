@@ -41,6 +41,12 @@ public sealed class QuendleSettings
             GameSecret = Pick(GameSecretVariable),
             ServiceUrl = Pick(ServiceUrlVariable),
         };
+        // Every record carries the game id, so one past the id limit is refused rather than copied into each.
+        if (settings.GameID.Length > QuendleTransport.MaxIdLength || settings.GameID.Any(char.IsControl))
+        {
+            Log.Error($"Quendle: {GameIdVariable} is {settings.GameID.Length} characters long or holds control characters (at most {QuendleTransport.MaxIdLength} printable ones); working without a game id");
+            settings.GameID = "";
+        }
         if (settings.HasService && !IsHttpAddress(settings.ServiceUrl))
         {
             Log.Warning($"Quendle: {ServiceUrlVariable} \"{settings.ServiceUrl}\" is not an http(s) address; working offline");
