@@ -71,11 +71,33 @@ public static class FontLibrary
         }
         var codepoints = s_codepoints.ToArray();
         Array.Sort(codepoints);
-        var font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        var font = Rasterise(File.ReadAllBytes(file), codepoints);
+        if (font.Texture.Id == 0)
+        {
+            Log.Error($"Font file {file} could not be read; using the built-in pixel font");
+            return Raylib.GetFontDefault();
+        }
         foreach (var c in "×÷↑↓")
             if (!HasGlyph(font, c)) Log.Warning($"Font {Path.GetFileName(file)} lacks '{c}'");
+        return font;
+    }
+
+    // What raylib's own loader leaves round each glyph in the atlas.
+    private const int GlyphPadding = 4;
+
+    /// <summary>The glyphs packed into one atlas, its mipmaps made on the CPU (see <see cref="MipmappedTexture"/>).</summary>
+    private static unsafe Font Rasterise(byte[] ttf, int[] codepoints)
+    {
+        var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        font.Recs = recs;
+        font.Texture = MipmappedTexture.Load(ref atlas);
+        Raylib.UnloadImage(atlas);
         return font;
     }
 

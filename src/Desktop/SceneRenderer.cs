@@ -244,9 +244,7 @@ internal sealed class TextureCache : IDisposable
         var file = Path.Combine(Resources.Root, name + ".png");
         if (File.Exists(file))
         {
-            tex = Raylib.LoadTexture(file);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            tex = MipmappedTexture.FromFile(file);
         }
         else
         {

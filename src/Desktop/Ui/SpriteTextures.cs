@@ -21,24 +21,9 @@ internal sealed class SpriteTextures : IDisposable
         return tex;
     }
 
-    private static unsafe Texture2D Upload(Sprite sprite)
+    private static Texture2D Upload(Sprite sprite)
     {
-        var pixels = SpriteRasterizer.Rasterize(sprite)!;
-        Texture2D tex;
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        var tex = MipmappedTexture.FromPixels(SpriteRasterizer.Rasterize(sprite)!, sprite.Width, sprite.Height);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
