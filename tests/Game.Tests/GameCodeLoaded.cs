@@ -9,5 +9,12 @@ internal static class GameCodeLoaded
 #pragma warning disable CA2255
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Load() => RuntimeHelpers.RunModuleConstructor(typeof(Swarmline.Game.Content.GameIdentity).Module.ModuleHandle);
+    internal static void Load()
+    {
+        RuntimeHelpers.RunModuleConstructor(typeof(Swarmline.Game.Content.GameIdentity).Module.ModuleHandle);
+        // Cases run in parallel and hold their threads while they tick frames; the publisher's loopback
+        // service and client answer on pool threads, which must not wait for the pool to grow.
+        ThreadPool.GetMinThreads(out int workers, out int io);
+        ThreadPool.SetMinThreads(Math.Max(workers, 4 * Environment.ProcessorCount), Math.Max(io, 4 * Environment.ProcessorCount));
+    }
 }

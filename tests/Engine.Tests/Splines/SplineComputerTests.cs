@@ -240,8 +240,12 @@ public sealed class SplineComputerTests : IDisposable
         var spline = Make(SplineType.CatmullRom, SBend);
         spline.SampleRate = 66;
         var probe = new Vector3(1, 0, 12);
+        // Every query once before counting: a first call may build what later calls reuse.
         spline.Project(probe);
+        spline.Project(probe, 0.2, 0.6);
         spline.Travel(0.1, 3f);
+        spline.CalculateLength(0.1, 0.9);
+        spline.Evaluate(0.5);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         double sum = 0;
