@@ -71,4 +71,24 @@ public sealed class LevelPlansTests
         var gate = GatePlan.Parse(text);
         Assert.Equal((bonus, amount, math), (gate.Bonus, gate.Amount, gate.MathOperation));
     }
+
+    [Fact]
+    public void APairOfGatesIsLaidOutAcrossTheRoadWithItsLeftGateOnThePlayersLeft()
+    {
+        var plan = new LevelPlan("pair", ["+4|x2", "r+1|r-1", "-3"]) { Curve = 0, CoinLines = 0 };
+        var gates = LevelGenerator.Generate(plan).baseDoorProfiles;
+
+        Assert.Equal(5, gates.Length);
+        Assert.Equal((PassThroughBonus.Add, 4, PassThroughBonus.Multiply, 2), (gates[0].doorBonus, gates[0].bonusAmount, gates[1].doorBonus, gates[1].bonusAmount));
+        Assert.Equal((PassThroughBonus.FireRateUP, PassThroughBonus.FireRateDown), (gates[2].doorBonus, gates[3].doorBonus));
+        for (int row = 0; row < 2; row++)
+        {
+            var (left, right) = (gates[2 * row], gates[2 * row + 1]);
+            Assert.Equal(-LevelGenerator.RoadWidth / 4, left.worldPosition.X, 3);
+            Assert.Equal(LevelGenerator.RoadWidth / 4, right.worldPosition.X, 3);
+            Assert.Equal(left.worldPosition.Z, right.worldPosition.Z, 3);
+            Assert.Equal((0f, 0f), (left.worldPosition.Y, left.eulerAngles.Y));
+        }
+        Assert.Equal(0f, gates[4].worldPosition.X, 3);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scripts.Dynamic_Load_System;
+using Scripts.Extended_Road_System;
 using Scripts.Dynamic_Load_System.Parsers;
 using Scripts.Gameplay.LevelCollectables;
 using Swarmline.Engine;
@@ -16,8 +17,11 @@ public static class LevelGenerator
     /// <summary>Road channel scale written into the file: the standard road, 4.32 units wide.</summary>
     public const float RoadScale = 0.84f;
 
+    /// <summary>Width of the standard road, in units.</summary>
+    public const float RoadWidth = 4.32f;
+
     /// <summary>How far each gate of a pair stands from the road's centre line: each covers half the road.</summary>
-    public const float GateOffset = 1.08f;
+    public const float GateOffset = RoadWidth / 4f;
 
     private const float LeadIn = 26f;
     private const float RunOut = 24f;
@@ -43,7 +47,7 @@ public static class LevelGenerator
             spline.Type = SplineType.CatmullRom;
             spline.SetPoints(points.Select(p => new SplinePoint(p)).ToArray());
             spline.RebuildImmediate();
-            return Build(plan, spline, points);
+            return Build(plan, spline, points, GatePair(spline));
         }
         finally
         {
@@ -69,7 +73,51 @@ public static class LevelGenerator
         return plan.Curve * ease * (MathF.Sin(phase) - MathF.Sin(plan.CurvePhase));
     }
 
-    private static SceneData Build(LevelPlan plan, SplineComputer spline, List<Vector3> points)
+    /// <summary>
+    /// The gate-pair authoring component on the generator's track, spread over the standard road: its
+    /// pillars on the road's edges and the middle one on the centre line, each side's number in the
+    /// middle of its half. It faces the oncoming swarm, so its left side is the player's left.
+    /// </summary>
+    private static DynamicGateSystem GatePair(SplineComputer spline)
+    {
+        spline.GameObject.AddComponent<MainPathSplineTag>();
+        var root = new GameObject("Gate Pair");
+        root.AddComponent<SplinePositioner>();
+        var pair = root.AddComponent<DynamicGateSystem>();
+        var facing = new GameObject("Facing");
+        facing.Transform.SetParent(root.Transform, false);
+        facing.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Transform Part(string name, Vector3 at)
+        {
+            var part = new GameObject(name);
+            part.Transform.SetParent(facing.Transform, false);
+            part.Transform.LocalPosition = at;
+            return part.Transform;
+        }
+        pair.leftRightPillars = [Part("Left Pillar", Vector3.Zero), Part("Right Pillar", Vector3.Zero)];
+        pair.glassPanels = [Part("Left Glass", Vector3.Zero), Part("Right Glass", Vector3.Zero)];
+        pair.numberHolders = [Part("Left Number", Vector3.Zero), Part("Right Number", Vector3.Zero)];
+        pair.middlePillar = Part("Middle Pillar", new Vector3(0f, 2f, 0f));
+        pair.GatherSystems();
+        pair.ExtendRoad(RoadWidth / 4f);
+        return pair;
+    }
+
+    /// <summary>The two gates of a row, as the pair lays them out at <paramref name="distance"/> along the track.</summary>
+    private static BaseDoorProfile[] PairOfGates(DynamicGateSystem pair, SplineComputer spline, float distance, GatePlan left, GatePlan right)
+    {
+        pair.SetSpawnDistance((float)spline.Travel(0, distance));
+        (pair.leftBonus, pair.leftAmount, pair.rightBonus, pair.rightAmount) = (left.Bonus, left.Amount, right.Bonus, right.Amount);
+        var ground = pair.Transform.Position - pair.middlePillar!.Position;
+        var euler = Round(MathUtil.ToEuler(pair.Transform.Rotation));
+        return
+        [
+            Door((Round(pair.numberHolders[0].Position + ground), euler), left with { Bonus = pair.leftBonus, Amount = pair.leftAmount }),
+            Door((Round(pair.numberHolders[1].Position + ground), euler), right with { Bonus = pair.rightBonus, Amount = pair.rightAmount }),
+        ];
+    }
+
+    private static SceneData Build(LevelPlan plan, SplineComputer spline, List<Vector3> points, DynamicGateSystem pair)
     {
         var data = new SceneData
         {
@@ -105,14 +153,8 @@ public static class LevelGenerator
                 for (int g = 0; g < 2; g++)
                     doors.Add(Door(OnBranch(spline, fork, distance, g == 0 ? -1 : 1), gates[g]) with { scale = BranchGateScale });
             }
-            else
-            {
-                for (int g = 0; g < gates.Length; g++)
-                {
-                    float side = gates.Length == 1 ? 0 : (g == 0 ? -GateOffset : GateOffset);
-                    doors.Add(Door(Place(spline, distance, side), gates[g]));
-                }
-            }
+            else if (gates.Length == 2) doors.AddRange(PairOfGates(pair, spline, distance, gates[0], gates[1]));
+            else foreach (var gate in gates) doors.Add(Door(Place(spline, distance, 0), gate));
 
             float between = distance + plan.RowSpacing * 0.5f;
             if (row < plan.CoinLines && row < plan.Rows.Length - 1)
