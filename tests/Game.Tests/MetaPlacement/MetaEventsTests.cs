@@ -2,6 +2,7 @@ using Scripts.Utils;
 using Scripts.Utils.NewShop;
 using Swarmline.Engine;
 using Swarmline.Game.Content;
+using Swarmline.Game.Tests.Sound;
 using Swarmline.Sdk.Analytics;
 using Swarmline.Sdk.Purchasing;
 
@@ -27,13 +28,6 @@ public sealed class MetaEventsTests : BootedGame
 
 
 
-    private static List<AudioClip> Heard()
-    {
-        var list = new List<AudioClip>();
-        while (Audio.TryDequeue(out var r)) list.Add(r.Clip);
-        return list;
-    }
-
     [Fact]
     public void ACashUpgradeIsHeardAndReportedAsALevelUpAndAShopUnlockIsHeard()
     {
@@ -44,14 +38,14 @@ public sealed class MetaEventsTests : BootedGame
         const int before = 1;
         Tap(rope.Button);
         Assert.Equal(before + 1, Prefs.GetInt(PrefsConstants.RopeLevel, 0));
-        Assert.Contains(SoundEffects.Upgrade, Heard());
+        Assert.Contains(SoundEffects.Upgrade, RequestedSounds.Take());
         Assert.Contains(AnalyticsSdks.Analytics.Simulated!.Sent.Kept,
             e => e.Name == AnalyticsNames.EventLevelUp && e.Parameters.Any(p => p.Name == "rope_upgrade_level" && Convert.ToInt64(p.Value) == before + 1));
 
         Boot.Tick(10);
         var shop = ShopAPI.Instance!;
         shop.TriggerBoughtSomething(new ShopItem { keyName = "AnyArrow" });
-        Assert.Equal([SoundEffects.Unlock], Heard());
+        Assert.Equal([SoundEffects.Unlock], RequestedSounds.Take());
     }
 
     [Fact]

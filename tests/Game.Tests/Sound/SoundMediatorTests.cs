@@ -17,13 +17,6 @@ public sealed class SoundMediatorTests
         boot.Tick(2);
     }
 
-    private static List<AudioClip> Drain()
-    {
-        var list = new List<AudioClip>();
-        while (Audio.TryDequeue(out var r)) list.Add(r.Clip);
-        return list;
-    }
-
     /// <summary>Puts a gate of the wanted kind onto the swarm's collider for a few fixed steps.</summary>
     private static void PassGate(BootHarness boot, bool negative)
     {
@@ -50,14 +43,14 @@ public sealed class SoundMediatorTests
 
         Audio.Clear();
         PassGate(boot, negative: false);
-        Assert.Equal([SoundEffects.GateGood], Drain());
+        Assert.Equal([SoundEffects.GateGood], RequestedSounds.Take());
         PassGate(boot, negative: true);
-        Assert.Equal([SoundEffects.GateBad], Drain());
+        Assert.Equal([SoundEffects.GateBad], RequestedSounds.Take());
 
         var run = Run!;
         run.SwarmUnitsController.DecrementArrows(run.SwarmUnitsController.CurrentSwarmUnitsCount, true);
         boot.Tick(2);
-        Assert.Equal([SoundEffects.Lose], Drain());
+        Assert.Equal([SoundEffects.Lose], RequestedSounds.Take());
     }
 
     private static AudioClip? ClipOf(SoundAPI.SoundType type) => SoundAPI.Instance!.soundEffects.First(e => e.SoundType == type).AudioClip;
@@ -78,7 +71,7 @@ public sealed class SoundMediatorTests
         Audio.Clear();
         boot.RunUntil(() => run.ChestHorde!.IsOpened, maxFrames: 60 * 10, what: "the horde's chest opened");
 
-        var played = Drain();
+        var played = RequestedSounds.Take();
         Assert.Equal(HordeTemplateMinions, played.Count(c => c == ClipOf(SoundAPI.SoundType.HordeMinion)));
         Assert.Equal(1, played.Count(c => c == ClipOf(SoundAPI.SoundType.HordeChest)));
     }
