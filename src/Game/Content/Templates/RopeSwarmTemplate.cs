@@ -28,6 +28,13 @@ public static class RopeSwarmTemplate
     public const int SlotCount = 10;
     public const float SlotSpacing = 0.36f;
 
+    /// <summary>Slots per row: two staggered rows keep the row under half the road, so it stays in view at the road's edge.</summary>
+    public const int SlotsPerRow = 5;
+
+    /// <summary>The second row stands this far further down the track and this much higher, so its hooks show over the first's ropes.</summary>
+    public const float SecondRowAhead = 0.45f;
+    public const float SecondRowRise = 0.25f;
+
     /// <summary>Height of the hooks above the road; the ropes hang about a metre below them.</summary>
     public const float HookHeight = 1.5f;
 
@@ -46,8 +53,19 @@ public static class RopeSwarmTemplate
         Resources.Register(Resource, s_template);
     }
 
-    /// <summary>The x of the i-th slot: 0, then alternately right and left of the middle.</summary>
-    public static float SlotX(int i) => (i % 2 == 1 ? 1 : -1) * ((i + 1) / 2) * SlotSpacing;
+    /// <summary>
+    /// Where the i-th slot stands: the first row from the middle out (0, then alternately right and
+    /// left), then the second row in the first's gaps and its last slot over the middle, so it is no
+    /// wider than the first. Low slots fill first.
+    /// </summary>
+    public static Vector3 SlotPosition(int i)
+    {
+        int row = i / SlotsPerRow, j = i % SlotsPerRow;
+        float side = j % 2 == 1 ? 1 : -1;
+        if (row == 0) return new Vector3(side * ((j + 1) / 2) * SlotSpacing, 0f, 0f);
+        float x = j == SlotsPerRow - 1 ? 0f : side * (j / 2 + 0.5f) * SlotSpacing;
+        return new Vector3(x, SecondRowRise, SecondRowAhead);
+    }
 
     /// <summary>Hands a placed rope swarm's manager, collider and tier range to the controller.</summary>
     public static void Attach(GameObject instance, SwarmRopesController controller)
@@ -81,7 +99,7 @@ public static class RopeSwarmTemplate
         var swarm = container.AddComponent<HookSlotsSwarm>();
         for (int i = 0; i < SlotCount; i++)
         {
-            var slotObject = Child(container, "Hook Slot " + i, new Vector3(SlotX(i), 0f, 0f));
+            var slotObject = Child(container, "Hook Slot " + i, SlotPosition(i));
             var slot = slotObject.AddComponent<HookSlot>();
             slot.pivotModel = slotObject.Transform;
             slot.TakeInitialLocalPosition();
@@ -113,7 +131,7 @@ public static class RopeSwarmTemplate
     {
         var sparks = Burst(root, "Hook Upgrade Fx", new Vector3(0f, HookHeight, 0f), 60, SparkMaterial,
             new Color(1f, 0.86f, 0.3f, 1f), new Color(1f, 0.6f, 0.1f, 0f), speed: 3.5f, lifetime: 0.9f, size: 0.16f,
-            radius: SlotSpacing * SlotCount / 2f);
+            radius: SlotSpacing * SlotsPerRow / 2f);
         sparks.Main.PlayOnAwake = false;
         root.AddComponent<Scripts.View.AnimatedHookUpgrade>().Particles.Add(sparks);
     }
