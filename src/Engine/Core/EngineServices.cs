@@ -48,6 +48,18 @@ public sealed class EngineServices
         lock (_slots) return _slots.TryGetValue(key, out value);
     }
 
+    // One lock around the look-up and the first value, so threads of one game never make two.
+    internal object? GetOrAddSlot<T>(object key, Func<T> initial)
+    {
+        lock (_slots)
+        {
+            if (_slots.TryGetValue(key, out var value)) return value;
+            value = initial();
+            _slots[key] = value;
+            return value;
+        }
+    }
+
     internal void SetSlot(object key, object? value)
     {
         lock (_slots) _slots[key] = value;

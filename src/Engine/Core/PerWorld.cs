@@ -18,10 +18,7 @@ public sealed class PerWorld<T>
         {
             var services = EngineServices.Current;
             if (services.TryGetSlot(this, out var value)) return (T)value!;
-            if (_initial is null) return default!;
-            var made = _initial();
-            services.SetSlot(this, made);
-            return made;
+            return _initial is null ? default! : (T)services.GetOrAddSlot(this, _initial)!;
         }
         set => EngineServices.Current.SetSlot(this, value);
     }

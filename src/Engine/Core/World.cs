@@ -46,7 +46,7 @@ public sealed class World : IDisposable
     internal readonly List<Component> StartQueue = new();
     internal readonly Stack<Scene> BuildingScenes = new();
 
-    /// <param name="seed">Seeds the random numbers of this flow's engine services.</param>
+    /// <param name="seed">Seeds the random numbers of the engine services this world runs against.</param>
     /// <param name="services">The engine state to run against; by default the one of the flow this world is made in.</param>
     public World(int seed = 12345, EngineServices? services = null)
     {
