@@ -5,7 +5,7 @@
 # That frame is found first: the frame after the one whose log says level 1 is loading. Runs are
 # paired (game, then bare) and repeated on a fresh data folder; medians and ratios are printed.
 #
-#   bench/startup.sh [repeats=5] [extra game flags...]
+#   [SWARMLINE_GAME=path/to/Swarmline] bench/startup.sh [repeats=5] [extra game flags...]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repeats="${1:-5}"
@@ -14,7 +14,8 @@ extra=("$@")
 
 dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
 dotnet build bench/BareWindow -c Release -nologo -v quiet >/dev/null
-game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
+# SWARMLINE_GAME names another build of the game to time (a published ReadyToRun one, say).
+game="${SWARMLINE_GAME:-$PWD/src/Desktop/bin/Release/net10.0/Swarmline}"
 bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
