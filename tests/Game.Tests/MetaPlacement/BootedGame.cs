@@ -61,6 +61,14 @@ public class BootedGame : IDisposable
 
     protected void Tap(Component control) => Tap(Centre(control));
 
+    /// <summary>A press and its release within one frame, as the window reports a click shorter than a frame.</summary>
+    protected void TapWithinFrame(Vector2 at)
+    {
+        _input.FeedFinger(0, at, down: true);
+        _input.FeedFinger(0, at, down: false);
+        Boot.Tick();
+    }
+
     /// <summary>Taps the button named <paramref name="name"/> under <paramref name="root"/>.</summary>
     protected void TapButton(Transform root, string name) =>
         Tap(root.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name || b.Transform.Parent?.Name == name));

@@ -17,6 +17,20 @@ public sealed class OptionsPanelTests : BootedGame
     }
 
     [Fact]
+    public void EveryClickShorterThanAFrameFlipsTheSoundSwitch()
+    {
+        Tap(OptionsRig.Options.rectButtonOptions!.GetComponentInChildren<Button>()!);
+        var sound = OptionsRig.Switch(OptionsToggle.SoundKey);
+        for (int click = 1; click <= 4; click++)
+        {
+            TapWithinFrame(Centre(sound));
+            Boot.Tick();
+            Assert.Equal(click % 2 == 0, sound.isOn);
+            Assert.Equal(click % 2 == 0 ? 1 : 0, Prefs.GetInt(OptionsToggle.SoundKey, -1));
+        }
+    }
+
+    [Fact]
     public void TheGearOpensThePanelWhoseSwitchesAndVolumeAreSavedAndTheRunDoesNotStart()
     {
         var options = OptionsRig.Options;
