@@ -1,6 +1,6 @@
-using Swarmline.Engine;
 using CorvShared.UI;
 using Scripts.Gameplay;
+using Swarmline.Engine;
 
 /// <summary>
 /// Where track objects, views and services reach the current run and the popup registry. The run

@@ -1,4 +1,5 @@
 using Swarmline.Engine;
+
 namespace Swarmline.Sdk.Haptics;
 
 /// <summary>The game's vibration motor; the simulated one until the host sets another.</summary>

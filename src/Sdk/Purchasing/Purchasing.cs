@@ -1,4 +1,5 @@
 using Swarmline.Engine;
+
 namespace Swarmline.Sdk.Purchasing;
 
 /// <summary>

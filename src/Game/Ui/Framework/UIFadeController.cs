@@ -1,4 +1,5 @@
 using Swarmline.Engine;
+
 namespace CorvShared.UI;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Swarmline.Engine;
+
 /// <summary>Short toasts: anything may ask, each enabled client shows them.</summary>
 public static class OnScreenMessages
 {

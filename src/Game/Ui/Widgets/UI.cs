@@ -1,5 +1,6 @@
 using Swarmline.Engine;
-/// <summary>Interface-wide flags shared by the run, the popups and the cheat menu; they live for the process.</summary>
+
+/// <summary>Interface-wide flags shared by the run, the popups and the cheat menu; they live for the game.</summary>
 public static class UI
 {
     // Per running game: two games in one process keep their own.
