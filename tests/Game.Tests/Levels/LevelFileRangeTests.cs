@@ -338,6 +338,31 @@ public sealed class LevelFileRangeTests : IDisposable
     }
 
     [Fact]
+    public void AnObstaclesOwnErrorLinesNameTheLevelFileAndTheEntry()
+    {
+        var tower = "{\"power\":2,\"rewardType\":2,\"reward\":{\"$type\":\"" + Tallowin.Gameplay.RewardConfigJson.EnemyTypeName + "\",\"size\":0}}";
+        var text = Level(l => l["baseObstacleProfiles"] = new JsonArray(
+            JsonNode.Parse("""{"worldPosition":{"x":0,"y":0,"z":40},"obstacleType":3,"obstacleConfig":"{}"}"""),
+            new JsonObject { ["worldPosition"] = JsonNode.Parse("""{"x":0,"y":0,"z":60}"""), ["obstacleType"] = 8, ["obstacleConfig"] = tower }));
+        const string built = "Levels/Level_range_named";
+        Resources.Register(built, new TextAsset("Level_range_named", text));
+        try
+        {
+            using var run = new RunHarness(GameplayLayout.LevelFiles());
+            var builder = GameObject.FindWithTag(GameplayScene.SceneLoaderTag)!.GetComponent<SceneLoader>()!;
+            run.Gameplay.StartGameplay(builder.LoadLevel("Level_range_named"));
+
+            Assert.Equal(2, builder.AllObstacles.Count);
+            Assert.Contains(_log.Lines(LogLevel.Error), l =>
+                l.StartsWith($"Level file \"{built}\": baseObstacleProfiles[1] (Tower): no collectable reward for the kind Enemy", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Resources.Unregister(built);
+        }
+    }
+
+    [Fact]
     public void ALevelWithBrokenStartAndGatesStillPlaysToItsEnd()
     {
         var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "Level_008.json")))!.AsObject();

@@ -334,6 +334,7 @@ public sealed class SceneLoader : Component
             }
             placer.obstacleType = entry.obstacleType;
             placer.obstacleConfig = entry.obstacleConfig ?? "";
+            placer.entryName = $"Level file \"{LevelFile.ResourcePath(m_levelName)}\": baseObstacleProfiles[{i}] ({entry.obstacleType})";
             try
             {
                 var obstacle = placer.UpdateObstacle();

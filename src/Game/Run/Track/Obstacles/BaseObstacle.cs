@@ -34,6 +34,15 @@ public abstract class BaseObstacle : Component
     // A copy builds its own handler: one bound to the original would visit the original.
     [NonSerialized] private Action<Collider>? _visitHandler;
 
+    [NonSerialized] private string? _entryName;
+
+    /// <summary>What the obstacle's error lines name it by: its level file and entry when a level built it, else its kind.</summary>
+    public string EntryName
+    {
+        get => _entryName ?? GetType().Name;
+        set => _entryName = value;
+    }
+
     public bool IsVisited => bVisited;
     public string ObstacleConfig => obstacleConfig;
 
@@ -114,7 +123,7 @@ public abstract class BaseObstacle : Component
     protected int NotNegative(int value, string key)
     {
         if (value >= 0) return value;
-        Log.Error($"{GetType().Name}: \"{key}\" is {value}, below 0; using 0");
+        Log.Error($"{EntryName}: \"{key}\" is {value}, below 0; using 0");
         return 0;
     }
 }

@@ -147,7 +147,7 @@ public class MysteryBoxObstacle : BaseObstacle, IShootingTargetable
                 break;
             default:
                 // A "$type" that disagrees with the reward kind leaves nothing to release.
-                Log.Error($"A mystery box's reward kind {config.rewardType} does not match its reward settings; it opens empty");
+                Log.Error($"{EntryName}: the mystery box's reward kind {config.rewardType} does not match its reward settings; it opens empty");
                 break;
         }
     }

@@ -12,6 +12,9 @@ public sealed class ObstaclePlacer : Component
     public Transform? obstaclePivot;
     public ObstacleType obstacleType;
     public string obstacleConfig = "";
+
+    /// <summary>The level file and entry the obstacle comes from, for its error lines; set by the level builder.</summary>
+    public string entryName = "";
     private BaseObstacle? currentObstacleObject;
 
     public BaseObstacle? CurrentObstacle => currentObstacleObject;
@@ -29,6 +32,7 @@ public sealed class ObstaclePlacer : Component
             ?? throw new ObstacleConfigException($"there is no obstacle template of type {obstacleType}");
         var obstacle = Instantiate(template, obstaclePivot != null ? obstaclePivot : Transform);
         obstacle.GameObject.SetActive(true);
+        if (entryName.Length > 0) obstacle.EntryName = entryName;
         try
         {
             obstacle.Init(obstacleType, obstacleConfig);

@@ -36,8 +36,8 @@ public class RampObstacle : BaseObstacle
     protected override void Init_Implementation(ObstacleType obstacleType, string obstacleConfig)
     {
         config = ReadConfig<RampObstacleConfig>(obstacleType, obstacleConfig);
-        if (config.height < 0f) { Log.Error($"RampObstacle: \"height\" is {config.height}, below 0; using 0"); config.height = 0f; }
-        if (config.width < 0f) { Log.Error($"RampObstacle: \"width\" is {config.width}, below 0; using 0"); config.width = 0f; }
+        if (config.height < 0f) { Log.Error($"{EntryName}: \"height\" is {config.height}, below 0; using 0"); config.height = 0f; }
+        if (config.width < 0f) { Log.Error($"{EntryName}: \"width\" is {config.width}, below 0; using 0"); config.width = 0f; }
     }
 
     public override void UpdateView() { }

@@ -49,7 +49,7 @@ public class RunningEnemyObstacle : BaseObstacle
         config = ReadConfig<RunningEnemyObstacleConfig>(obstacleType, obstacleConfig);
         if (config.chaseDuration < 0f || !float.IsFinite(config.chaseDuration))
         {
-            Log.Error($"RunningEnemyObstacle: \"chaseDuration\" is {config.chaseDuration}; using 0");
+            Log.Error($"{EntryName}: \"chaseDuration\" is {config.chaseDuration}; using 0");
             config.chaseDuration = 0f;
         }
     }

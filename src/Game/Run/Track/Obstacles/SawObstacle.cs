@@ -24,16 +24,16 @@ internal static class SawCut
         HapticAPI.Instance.TriggerGatePassed(false);
     }
 
-    public static void Validate(Component saw, ref ObstacleEffectType effect, ref int value)
+    public static void Validate(BaseObstacle saw, ref ObstacleEffectType effect, ref int value)
     {
         if (!Enum.IsDefined(effect))
         {
-            Log.Error($"{saw.GetType().Name}: \"effect\" {(int)effect} names no effect; taking units instead");
+            Log.Error($"{saw.EntryName}: \"effect\" {(int)effect} names no effect; taking units instead");
             effect = ObstacleEffectType.RemoveRopes;
         }
         if (value < 0)
         {
-            Log.Error($"{saw.GetType().Name}: \"value\" is {value}, below 0; using 0");
+            Log.Error($"{saw.EntryName}: \"value\" is {value}, below 0; using 0");
             value = 0;
         }
     }
@@ -72,7 +72,7 @@ public class MovingSawObstacle : BaseObstacle
         if (!(config.duration > 0f))
         {
             // A saw that cannot move in no time keeps the pace its template was given.
-            if (config.duration != 0f) Log.Error($"MovingSawObstacle: \"duration\" is {config.duration}; keeping the template's");
+            if (config.duration != 0f) Log.Error($"{EntryName}: \"duration\" is {config.duration}; keeping the template's");
             config.duration = moveTween != null ? moveTween.GetDuration() : 1f;
         }
         if (moveTween != null) moveTween.SetDuration(config.duration);

@@ -148,7 +148,7 @@ public class TowerObstacle : BaseObstacle
         if (template == null || rewardPivot == null)
         {
             // The stack still comes down; there is just nothing on top of it.
-            Log.Error($"TowerObstacle: no collectable reward for the kind {config.rewardType}; the tower stands without its reward");
+            Log.Error($"{EntryName}: no collectable reward for the kind {config.rewardType}; the tower stands without its reward");
             return;
         }
         reward = Instantiate(template, rewardPivot);
