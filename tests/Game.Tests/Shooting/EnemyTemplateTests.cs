@@ -60,4 +60,29 @@ public sealed class EnemyTemplateTests : IDisposable
         var body = enemy.Transform.Find("Body")!;
         Assert.True(Quaternion.Dot(body.LocalRotation, Quaternion.Identity) < 0.9f, "the body fell over");
     }
+
+    [Fact]
+    public void EachSizesFigureHasCheaperLevelsOfTheSameShapeForWhenItIsSmallOnScreen()
+    {
+        foreach (var size in Enum.GetValues<EndEnemySize>())
+        {
+            var template = AccessEnemies.Instance.GetEnemyByCategory(EnemyCategory.Original, size)!;
+            var figure = template.GetComponent<EnemyMeshSwitch>()!.bakedMesh!;
+            var detail = figure.Detail!;
+            Assert.True(detail.Count >= 3, $"{size}: {detail.Count} levels");
+            var (min, max) = figure.Bounds;
+            int triangles = figure.Triangles.Length;
+            for (int i = 0; i < detail.Count; i++)
+            {
+                var level = detail[i].Mesh;
+                Assert.True(level.Triangles.Length < triangles, $"{size} level {i} is no cheaper");
+                triangles = level.Triangles.Length;
+                // Body, head and arms where the full figure has them: the same height, at most a little narrower.
+                var (lmin, lmax) = level.Bounds;
+                Assert.Equal(min.Y, lmin.Y, 3);
+                Assert.Equal(max.Y, lmax.Y, 3);
+                Assert.InRange((lmax.X - lmin.X) / (max.X - min.X), 0.85f, 1.0001f);
+            }
+        }
+    }
 }
