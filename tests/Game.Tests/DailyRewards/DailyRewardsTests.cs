@@ -218,7 +218,7 @@ public sealed class DailyRewardsTests : IDisposable
         StartProgram();
 
         Assert.Equal(["claimed", "claimed", "current", "locked", "locked"], Enumerable.Range(0, 5).Select(i => State(Panel(i))));
-        Assert.Equal(["1,000", "2,000", "3,000", "4,000", "1"], Enumerable.Range(0, 5).Select(i => Panel(i).amountText!.Value));
+        Assert.Equal(["1,000", "2,000", "3,000", "4,000", "NEW SKIN"], Enumerable.Range(0, 5).Select(i => Panel(i).amountText!.Value));
         Assert.StartsWith("CoinsRewardDay(", Panel(3).GameObject.Name);
         Assert.StartsWith("ItemsRewardDayBig(", Panel(4).GameObject.Name);
         Assert.Equal(new Vector2(580, 340), Panel(4).scaleWrapper!.SizeDelta);

@@ -69,7 +69,7 @@ public sealed class ShippedDailyRewardsTests : IDisposable
     {
         var boot = Start();
         Assert.True(PopupUp, "a first start greets the player with the day's reward");
-        Assert.Equal(["100", "150", "200", "300", "1"], Amounts());
+        Assert.Equal(["100", "150", "200", "300", "NEW SKIN"], Amounts());
         Assert.Equal("Tlll", Marks()[..4]);
         Assert.Same(ShopAPI.Instance!.GetItemByName("Arrow_Royal")!.spriteIcon, Panel(4).rewardImage!.Sprite);
         int coins = WalletAPI.Instance.Coins;
@@ -111,7 +111,7 @@ public sealed class ShippedDailyRewardsTests : IDisposable
         _now = FirstDay.AddDays(5);
         boot = Start();
         Assert.True(PopupUp, "the cycle starts again");
-        Assert.Equal(["200", "300", "400", "500", "1"], Amounts());
+        Assert.Equal(["200", "300", "400", "500", "NEW SKIN"], Amounts());
         Assert.Equal("Tllll", Marks());
         Assert.Same(ShopAPI.Instance!.GetItemByName("Arrow_Shadow")!.spriteIcon, Panel(4).rewardImage!.Sprite);
         coins = WalletAPI.Instance.Coins;

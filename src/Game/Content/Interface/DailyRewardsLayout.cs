@@ -107,6 +107,8 @@ public static class DailyRewardsLayout
         panel.titleText = Label(wrapper, "Title", new Vector2(0, size.Y / 2 - 45), new Vector2(size.X, 70), "", 46f, Color.White);
         panel.rewardImage = Image(Rect(wrapper, "Icon", new Vector2(0, 10), new Vector2(140, 140)), kind == RewardType.Items ? "Gift" : "Coin", Color.White);
         panel.amountText = Label(wrapper, "Amount", new Vector2(0, -size.Y / 2 + 50), new Vector2(size.X, 70), "", 50f, Color.White);
+        // An item day gives one item: it says what it is rather than "1".
+        if (kind == RewardType.Items) panel.amountFormat = size.X >= s_bigDaySize.X ? "NEW SKIN" : "SKIN";
 
         // On the corner, clear of the title.
         var corner = new Vector2(size.X / 2 - 18, size.Y / 2 - 18);
