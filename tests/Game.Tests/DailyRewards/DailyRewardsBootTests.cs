@@ -58,6 +58,7 @@ public sealed class DailyRewardsBootTests : IDisposable
 
         var claim = (RectTransform)Popup.GetComponentsInChildren<Button>().Single().Transform;
         var r = claim.ScreenRect;
+        Audio.Clear();
         Touch(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), 1);
         _boot.RunUntil(() => !Popup.GameObject.ActiveInHierarchy, maxFrames: 120, what: "the popup hidden");
         _boot.Tick(10);   // the coins' beat is a little longer than the popup's fade
@@ -65,6 +66,8 @@ public sealed class DailyRewardsBootTests : IDisposable
         Assert.Equal(170, WalletAPI.Instance.Coins);
         Assert.Equal(170, Prefs.GetInt(PrefsConstants.Coins, 0));
         Assert.Equal(1, Prefs.GetInt("DailyRewardDay", 0));
+        var collectMoney = SoundAPI.Instance!.soundEffects.First(e => e.SoundType == SoundAPI.SoundType.CollectMoney).AudioClip;
+        Assert.Contains(collectMoney, Swarmline.Game.Tests.Sound.RequestedSounds.Take());
 
         _input.FeedFinger(0, track, down: true);
         _boot.RunUntil(() => Run!.GatesNavigator.IsStarted, maxFrames: 120, what: "the run started");

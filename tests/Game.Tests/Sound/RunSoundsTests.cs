@@ -12,7 +12,8 @@ namespace Swarmline.Game.Tests.Sound;
 
 /// <summary>
 /// The sounds of a run's end and of the rope swarm's shots, asked for by the booted game itself as
-/// a player reaches them: the win, the coins taken on the win screen, an enemy the ropes shoot down.
+/// a player reaches them: the win, the coins taken on the win screen, an enemy or a block the ropes
+/// bring down.
 /// </summary>
 public sealed class RunSoundsTests
 {
@@ -48,34 +49,46 @@ public sealed class RunSoundsTests
         Assert.Contains(ClipOf(SoundAPI.SoundType.CoinCollect), RequestedSounds.Take());
     }
 
-    [Fact]
-    public void AnEnemyTheRopesShootDownIsHeard()
+    /// <summary>What the ropes bring down in a shipped rope level, and the sounds its fall asks for.</summary>
+    public static TheoryData<string, string, string, SoundAPI.SoundType[]> RopeTargets => new()
     {
-        using var boot = new BootHarness(remote: """{"Levels":{"Progression":"6_R,7_H","LoopFrom":1}}""");
-        boot.RunUntilBuilt("006_R");
+        // level, its file, what falls, what is heard
+        { "6_R", "006_R", "enemy", [SoundAPI.SoundType.EnemyHit] },
+        { "14_R", "014_R", "hexagon block", [SoundAPI.SoundType.ObstacleHit, SoundAPI.SoundType.CollectMoney] },
+    };
+
+    private static bool Down(SceneLoader builder, string target) => target == "enemy"
+        ? builder.AllEnemies.Exists(e => e.Health is { IsDead: true })
+        : builder.AllObstacles.Exists(o => o is Tallowin.Gameplay.HexagonObstacle { IsBroken: true });
+
+    [Theory]
+    [MemberData(nameof(RopeTargets))]
+    public void WhatTheRopesShootDownIsHeard(string level, string file, string target, SoundAPI.SoundType[] sounds)
+    {
+        using var boot = new BootHarness(remote: $$$"""{"Levels":{"Progression":"{{{level}}},1","LoopFrom":1}}""");
+        boot.RunUntilBuilt(file);
         var run = Run!;
         var builder = GameObject.FindWithTag(LevelLoader.SceneLoaderTag)!.GetComponent<SceneLoader>()!;
-        Assert.NotEmpty(builder.AllEnemies);
         boot.TapToStart(run);
         Audio.Clear();
 
-        // Steered into the gate that gives the most ropes, as a player would, until a shot lands.
+        // Steered into the gate that gives the most ropes, as a player would, until a shot brings the target down.
         var heard = new List<AudioClip>();
         var finger = new HostFinger(boot);
         var mover = GameObject.FindWithTag(GatesNavigator.LeftRightMoverTag)!.Transform;
         finger.Press(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        for (int frame = 0; frame < 60 * 60 && !builder.AllEnemies.Exists(e => e.Health is { IsDead: true }); frame++)
+        for (int frame = 0; frame < 60 * 60 && !Down(builder, target); frame++)
         {
-            var target = GateChoice.OffsetAhead(EngineObject.FindObjectsOfType<Door>(), run.SplineComputer!, (float)run.PlayerFollower!.Percent,
+            var ahead = GateChoice.OffsetAhead(EngineObject.FindObjectsOfType<Door>(), run.SplineComputer!, (float)run.PlayerFollower!.Percent,
                 run.SwarmUnitsController.CurrentSwarmUnitsCount, worst: false);
-            float dx = target is { } offset ? Math.Clamp((offset - GateChoice.SidewaysOffset(run.SplineComputer!, mover.Position)) * 100f, -20f, 20f) : 0f;
+            float dx = ahead is { } offset ? Math.Clamp((offset - GateChoice.SidewaysOffset(run.SplineComputer!, mover.Position)) * 100f, -20f, 20f) : 0f;
             finger.Hold(dx);
             heard.AddRange(RequestedSounds.Take());
         }
         finger.Release();
         heard.AddRange(RequestedSounds.Take());
 
-        Assert.Contains(builder.AllEnemies, e => e.Health is { IsDead: true });
-        Assert.Contains(ClipOf(SoundAPI.SoundType.EnemyHit), heard);
+        Assert.True(Down(builder, target), $"no {target} was shot down");
+        Assert.All(sounds, sound => Assert.Contains(ClipOf(sound), heard));
     }
 }
