@@ -32,6 +32,8 @@ string references = Path.Combine(SourceFolder(), "References");
 outDir ??= Path.Combine(Path.GetTempPath(), "swarmline-pictures-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(outDir);
 string data = Path.Combine(outDir, "data");
+// A fresh profile every time: a kept --out folder would otherwise carry the last run's progress (the gift bar grows by a level each run).
+if (Directory.Exists(data)) Directory.Delete(data, true);
 
 string[] names;
 try
