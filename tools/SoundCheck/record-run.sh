@@ -45,7 +45,7 @@ cat > "$out/play.sh" <<PLAY
 dotnet run --no-build --project src/Desktop -c Release -- --frames $frames --data-dir "$out/data" > "$out/game.log" 2>&1 &
 game=\$!
 sleep 8
-window=\$(xdotool search --name Swarmline | head -1)
+window=\$(xdotool search --sync --onlyvisible --name Swarmline | head -1)
 # The daily reward's CLAIM on a fresh profile, then a tap to start and a drag from side to side.
 xdotool mousemove --window \$window 270 710 mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 1.5
 xdotool mousemove --window \$window 270 600 mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.5

@@ -6,8 +6,11 @@ namespace Swarmline.Desktop;
 /// <summary>raylib's audio device. Handles index its loaded sounds and their aliases.</summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
-    /// <summary>How long the first open may keep the sound library's probing lines off the console.</summary>
-    private static readonly TimeSpan s_muteLimit = TimeSpan.FromSeconds(1);
+    /// <summary>
+    /// How long the first open may keep the sound library's probing lines off the console: no longer
+    /// than start-up waits for it, since after that the game runs and writes lines of its own.
+    /// </summary>
+    private static readonly TimeSpan s_muteLimit = new AudioTimings().OpenWait;
 
     private readonly List<Sound> _sounds = new();
     private readonly List<bool> _isAlias = new();
