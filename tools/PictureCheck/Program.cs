@@ -7,7 +7,7 @@ using Swarmline.Desktop;
 using Swarmline.Engine;
 using Swarmline.Game;
 
-// Plays a fresh profile's first level in the window with a fixed seed and fixed steps, saves the
+// Plays a fresh profile's first level in the window with a fixed seed, day and steps, saves the
 // start screen, a run under way and the win screen, and compares each with its reference picture
 // square by square. Exit code 0 when all three match, 1 when one differs or cannot be made.
 //
