@@ -12,7 +12,7 @@ public sealed class LostRunTests : BootedGame
     }
 
     [Fact]
-    public void ARunLostOnTheRoadStaysLostWhateverOfItDriftsOverTheFinishLine()
+    public void ARunLostLateSaysItWasCloseAndStaysLostWhateverOfItDriftsOverTheFinishLine()
     {
         var run = Run!;
         bool failed = false, finished = false;
@@ -20,6 +20,9 @@ public sealed class LostRunTests : BootedGame
         run.OnPassedFinishLine += (_, _) => finished = true;
         Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
         Boot.RunUntil(() => failed, maxFrames: 60 * 60, what: "the run lost");
+        // The one rope is shot away late, most of the way down: a near miss.
+        Assert.InRange(run.GatesNavigator.RunProgress, 0.75f, 1f);
+        Assert.Equal(Scripts.Gameplay.GameplayPhases.LosePopupRenderer.CloseLine, run.LosePopupRenderer!.Message!.Value);
         Boot.Tick(60 * 40);
 
         Assert.False(finished);

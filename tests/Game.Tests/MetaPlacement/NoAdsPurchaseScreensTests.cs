@@ -77,6 +77,22 @@ public sealed class NoAdsPurchaseScreensTests : BootedGame
         TapButton(options.bgOptions!.Transform, "RestoreButton");
         Boot.Tick(5);
         Assert.Equal([PurchaseAPI.NothingToRestoreMessage], ToastsOnScreen.Texts());
+        // Drawn after the panel, so over it: the answer is not hidden behind the button that asked.
+        var drawn = DrawnText(Boot.World);
+        Assert.True(drawn.IndexOf(Squeezed(PurchaseAPI.NothingToRestoreMessage), StringComparison.Ordinal) > drawn.IndexOf("RESTOREPURCHASES", StringComparison.Ordinal));
+    }
+
+    private static string Squeezed(string text) => text.Replace(" ", "", StringComparison.Ordinal);
+
+    /// <summary>The interface's glyphs in draw order, spaces left out.</summary>
+    internal static string DrawnText(World world)
+    {
+        var list = CanvasCapture.For(world).DrawList;
+        list.Build(world.GetService<CanvasRegistry>());
+        var text = new System.Text.StringBuilder();
+        foreach (var glyph in list.Glyphs)
+            if (glyph.Codepoint != ' ') text.Append(char.ConvertFromUtf32(glyph.Codepoint));
+        return text.ToString();
     }
 }
 

@@ -14,7 +14,7 @@ public static class HudLayout
     public const int FadeSortingOrder = 900;
 
     /// <summary>Toasts tell about what just happened on any screen, so they draw above every popup.</summary>
-    public const int ToastSortingOrder = 800;
+    public const int ToastSortingOrder = 850;
 
     private static readonly Color PillColor = Palette.HudPill;
     private static readonly Color CoinGold = new(1f, 0.83f, 0.2f);
