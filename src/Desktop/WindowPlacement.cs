@@ -22,14 +22,17 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>No place given: the window library centres the window.</summary>
     public bool HasPosition => X != int.MinValue;
 
-    /// <summary>The reference size, or the largest of its shape that fits a monitor of the given size.</summary>
+    /// <summary>
+    /// The reference size, or the largest of its shape that fits a monitor of the given size. Sizes
+    /// go in steps of 9 x 16, so the game fills the window exactly, without a bar of a pixel.
+    /// </summary>
     public static WindowPlacement Default(int monitorWidth, int monitorHeight)
     {
-        int w = GameViewport.ReferenceWidth, h = GameViewport.ReferenceHeight;
-        if (monitorWidth <= 0 || monitorHeight <= 0) return new WindowPlacement(int.MinValue, int.MinValue, w, h);
-        float scale = MathF.Min(1f, MathF.Min((float)(monitorWidth - DecorationMargin) / w, (float)(monitorHeight - DecorationMargin) / h));
-        return new WindowPlacement(int.MinValue, int.MinValue,
-            Math.Max(MinWidth, (int)MathF.Floor(w * scale)), Math.Max(MinHeight, (int)MathF.Floor(h * scale)));
+        const int stepW = 9, stepH = 16, reference = GameViewport.ReferenceHeight / stepH;
+        int steps = reference;
+        if (monitorWidth > 0 && monitorHeight > 0)
+            steps = Math.Clamp(Math.Min((monitorWidth - DecorationMargin) / stepW, (monitorHeight - DecorationMargin) / stepH), MinHeight / stepH, reference);
+        return new WindowPlacement(int.MinValue, int.MinValue, steps * stepW, steps * stepH);
     }
 
     /// <summary>

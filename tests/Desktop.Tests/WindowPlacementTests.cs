@@ -25,10 +25,10 @@ public sealed class WindowPlacementTests : IDisposable
         // monitor, window
         { 1920, 1080, 540, 960 },
         { 1280, 1024, 540, 960 },
-        { 1440, 900, 472, 840 },
-        { 1366, 768, 398, 708 },
+        { 1440, 900, 468, 832 },
+        { 1366, 768, 396, 704 },
         { 600, 2000, 540, 960 },
-        { 500, 2000, 440, 782 },
+        { 500, 2000, 432, 768 },
         { 0, 0, 540, 960 },
     };
 
@@ -40,7 +40,7 @@ public sealed class WindowPlacementTests : IDisposable
 
         Assert.Equal((width, height), (placement.Width, placement.Height));
         Assert.False(placement.HasPosition);
-        Assert.InRange(placement.Width / (float)placement.Height, 540f / 960f - 0.005f, 540f / 960f + 0.005f);
+        Assert.Equal(GameViewport.Fit(placement.Width, placement.Height) with { Scale = 0 }, new GameViewport(0, 0, width, height, 0));
         if (monitorHeight > 0) Assert.True(placement.Height <= monitorHeight - WindowPlacement.DecorationMargin);
     }
 
