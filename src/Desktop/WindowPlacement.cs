@@ -65,6 +65,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         return fallback;
     }
 
+    /// <summary>A placement is four numbers; anything past this is not one, and is not read into memory.</summary>
+    public const long MaxFileBytes = 4096;
+
     public string ToJson() => string.Create(CultureInfo.InvariantCulture, $"{{\"x\":{X},\"y\":{Y},\"width\":{Width},\"height\":{Height}}}");
 
     public static string? Read(string folder)
@@ -72,7 +75,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         try
         {
             var path = Path.Combine(folder, FileName);
-            return File.Exists(path) ? File.ReadAllText(path) : null;
+            return File.Exists(path) ? BoundedFile.ReadAllText(path, MaxFileBytes, FileName) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

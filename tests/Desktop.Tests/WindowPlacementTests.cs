@@ -54,6 +54,16 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal([WindowPlacement.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void ASavedFilePastItsCapIsNotReadAndTheWindowFitsTheMonitor()
+    {
+        File.WriteAllText(Path.Combine(_folder, WindowPlacement.FileName),
+            "{\"x\":100,\"y\":30,\"width\":472,\"height\":840,\"pad\":\"" + new string(' ', (int)WindowPlacement.MaxFileBytes) + "\"}");
+
+        Assert.Equal(WindowPlacement.Default(1440, 900), WindowPlacement.Choose(WindowPlacement.Read(_folder), 1440, 900));
+        Assert.Contains("is larger than", Assert.Single(_log.Lines(LogLevel.Error)));
+    }
+
     [Theory]
     [InlineData("{\"x\":100,\"y\":30,\"width\":540,\"height\":960}", "does not fit")]   // saved on a bigger monitor
     [InlineData("{\"x\":-400,\"y\":30,\"width\":472,\"height\":840}", "does not fit")]  // off the left edge
