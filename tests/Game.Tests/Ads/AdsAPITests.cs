@@ -225,6 +225,32 @@ public sealed class AdsAPITests : IDisposable
 
     // ---- interstitials ----
 
+    private void AskForInterstitialAt(float seconds)
+    {
+        RunUntil(seconds);
+        AdsAPI.ShowInterstitial();
+        Run(0.5f);
+    }
+
+    // int.MaxValue on top of the clock would wrap the cooldown's end into the past: an ad every level.
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("2147483647")]
+    public void AnInterstitialPeriodOutsideItsRangeWaitsTheBuiltInThirtySecondsWithOneError(string period)
+    {
+        RemoteConfig.GetInstance().Init($$"""{ "InterstitialPeriod": "{{period}}" }""");
+        Prefs.SetInt("Level", 1);
+        Boot();
+        int opened = 0;
+        _sdk.InterstitialOpened += () => opened++;
+
+        AskForInterstitialAt(29.5f);
+        Assert.Equal(0, opened);
+        AskForInterstitialAt(31.5f);
+        Assert.Equal(1, opened);
+        Assert.Single(_log.Lines(LogLevel.Error), l => l.Contains("\"InterstitialPeriod\"") && l.Contains(period));
+    }
+
     [Fact]
     public void TheCooldownRunsInWholeRealSecondsFromStartUpAndRestartsAtEachDismissal()
     {
@@ -241,22 +267,16 @@ public sealed class AdsAPITests : IDisposable
         Run(0.5f);
         Assert.Equal(0, opened);
 
-        RunUntil(11f);
-        AdsAPI.ShowInterstitial();
-        Run(0.5f);
+        AskForInterstitialAt(11f);
         Assert.Equal(1, opened);
         Assert.Equal(1, Prefs.GetInt("TotalInterstitials", 0));
         Run(1f); // closes by itself; the cooldown restarts at the dismissal
         Assert.Equal(2, closeEvents);
 
         float dismissedAt = _world.Clock.RealtimeSinceStartup;
-        RunUntil(dismissedAt + 9f);
-        AdsAPI.ShowInterstitial();
-        Run(0.5f);
+        AskForInterstitialAt(dismissedAt + 9f);
         Assert.Equal(1, opened);
-        RunUntil(dismissedAt + 11f);
-        AdsAPI.ShowInterstitial();
-        Run(0.5f);
+        AskForInterstitialAt(dismissedAt + 11f);
         Assert.Equal(2, opened);
     }
 
@@ -303,13 +323,9 @@ public sealed class AdsAPITests : IDisposable
         int opened = 0;
         _sdk.InterstitialOpened += () => opened++;
 
-        RunUntil(20f);
-        AdsAPI.ShowInterstitial();
-        Run(0.5f);
+        AskForInterstitialAt(20f);
         Assert.Equal(0, opened);
-        RunUntil(26f);
-        AdsAPI.ShowInterstitial();
-        Run(0.5f);
+        AskForInterstitialAt(26f);
         Assert.Equal(1, opened);
     }
 

@@ -99,6 +99,26 @@ public sealed class GiftBoxTests : UnlockRig
         Assert.Equal(1f, _won.Alpha);
     }
 
+    // At int.MaxValue the next step would wrap to a bar that can never fill again.
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    [InlineData(101)]
+    [InlineData(-20)]
+    public void ASavedBarOutsideNoneToFullStartsEmptyWithOneError(int saved)
+    {
+        RemoteConfig.GetInstance().GetAllVariables()["GiftBoxFrequency"] = "5";
+        Prefs.SetInt(GiftBoxMediator.LastPercentKey, saved);
+
+        Win(1);
+        Assert.Equal("20%", BarText);
+        Assert.Equal(20, StoredPercent);
+        Assert.Single(LogSink.Lines(LogLevel.Error), l => l.Contains($"\"{GiftBoxMediator.LastPercentKey}\"") && l.Contains(saved.ToString()));
+
+        Win(2);
+        Assert.Equal(40, StoredPercent);
+    }
+
     [Fact]
     public void OffersAlternateArrowAndEnemyAndFallBackToTheKindWithSomethingLeft()
     {
