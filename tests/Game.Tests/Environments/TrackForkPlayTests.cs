@@ -70,6 +70,17 @@ public sealed class TrackForkPlayTests
     }
 
     [Fact]
+    public void TheBootedGameLaysTheForkOverLevelNineWhenThePlayerReachesIt()
+    {
+        using var boot = new Startup.BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(9)));
+        boot.RunUntilBuilt("009_H");
+
+        var builder = GameObject.FindWithTag(GameplayScene.SceneLoaderTag)!.GetComponent<SceneLoader>()!;
+        Assert.NotNull(builder.Fork);
+        Assert.NotSame(builder.Fork.Left, builder.Fork.Right);
+    }
+
+    [Fact]
     public void ASwarmOnTheCentreLineAtTheForksTipIsHeldToTheLeftBranch()
     {
         // Just right of centre would go right; inside the forcing zone it goes left.

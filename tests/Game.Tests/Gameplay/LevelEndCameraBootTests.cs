@@ -19,6 +19,8 @@ public sealed class LevelEndCameraBootTests
         var run = GameObject.FindWithTag(LevelLoader.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
         boot.TapToStart(run);
         var manager = EngineObject.FindObjectOfType<EndLevelCameraRemoteManager>()!;
+        // The level loader's own listener gives each loaded level's follow camera its framing.
+        Assert.Same(EngineObject.FindObjectOfType<LevelLoader>(), EngineObject.FindObjectOfType<CameraParameterSetter>()?.LevelLoader);
         var follow = run.GameplayVirtualCamera!;
         Assert.Same(follow, CameraBrain.Current.ActiveVirtualCamera);
 
