@@ -3,7 +3,8 @@
 #   - start to exit with --frames 2, against the bare window drawing 2 frames, and the peak memory of both;
 #   - start to the first frame that shows level 1, against the bare window drawing as many frames.
 # That frame is found first: the frame after the one whose log says level 1 is loading. Runs are
-# paired (game, then bare) and repeated on a fresh data folder; medians and ratios are printed.
+# paired (game, then bare) and repeated on a fresh data folder; medians and ratios are printed, of
+# wall time and of CPU time (which other programs on a busy machine disturb less).
 #
 #   [SWARMLINE_GAME=path/to/Swarmline] bench/startup.sh [repeats=5] [extra game flags...]
 set -euo pipefail
@@ -24,8 +25,8 @@ cat > "$work/inside.sh" <<INSIDE
 #!/usr/bin/env bash
 set -euo pipefail
 data() { rm -rf "$work/data"; mkdir -p "$work/data"; echo "$work/data"; }
-# Wall seconds and peak resident KiB of one run.
-run() { local t0=\$(date +%s.%N); /usr/bin/time -f %M -o "$work/rss" "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$(echo "\$t1 - \$t0" | bc -l) \$(cat "$work/rss")"; }
+# Wall seconds, peak resident KiB and CPU seconds (user + system) of one run.
+run() { local t0=\$(date +%s.%N); /usr/bin/time -f "%M %U %S" -o "$work/rss" "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$(echo "\$t1 - \$t0" | bc -l) \$(awk '{print \$1, \$2 + \$3}' "$work/rss")"; }
 shown=0
 for k in \$(seq 1 30); do
   if "$game" --frames \$k --seed 1 --data-dir "\$(data)" ${extra[*]:-} 2>&1 | grep -q "Loading Level_001"; then shown=\$((k + 1)); break; fi
@@ -47,10 +48,11 @@ shown = int(next(r[1] for r in rows if r[0] == "shown"))
 def med(kind, col): return statistics.median(float(r[col]) for r in rows if r[0] == kind)
 n = sum(1 for r in rows if r[0] == "two")
 print(f"median of {n} paired runs; level 1 is first shown on frame {shown}")
-print(f"{'':28}{'game s':>9}{'bare s':>9}{'ratio':>7}")
+print(f"{'':28}{'game s':>9}{'bare s':>9}{'ratio':>7}{'game cpu s':>12}{'bare cpu s':>12}{'ratio':>7}")
 for kind, label in (("two", "start to exit, --frames 2"), ("level", f"start to frame {shown}")):
-    g, b = med(kind, 1), med(kind, 3)
-    print(f"{label:28}{g:9.3f}{b:9.3f}{g / b:7.2f}")
-g, b = med("two", 2) / 1024, med("two", 4) / 1024
+    g, b = med(kind, 1), med(kind, 4)
+    gc, bc = med(kind, 3), med(kind, 6)
+    print(f"{label:28}{g:9.3f}{b:9.3f}{g / b:7.2f}{gc:12.3f}{bc:12.3f}{gc / bc:7.2f}")
+g, b = med("two", 2) / 1024, med("two", 5) / 1024
 print(f"{'peak memory, --frames 2':28}{g:8.0f}M{b:8.0f}M  +{g - b:.0f} MiB")
 PY
