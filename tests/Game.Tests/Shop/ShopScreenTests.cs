@@ -210,6 +210,10 @@ public sealed class ShopScreenTests : IDisposable
         TapItem("Arrow_Ocean");
         Assert.True(perkText.GameObject.ActiveInHierarchy);
         Assert.Equal("+2 extra arrows", perkText.Value);
+        // The text is drawn before the panel: where they meet, the panel hides it.
+        var textRect = ((RectTransform)perkText.Transform).ScreenRect;
+        var panelRect = ((RectTransform)Mediator.mainView.holderItemsAndTabs!.Find("Panel")!).ScreenRect;
+        Assert.True(textRect.Y >= panelRect.YMax && textRect.YMax <= Screen.Height, $"perk text {textRect} meets the panel {panelRect}");
         TapItem("Arrow");
         Assert.False(perkText.GameObject.ActiveInHierarchy);
         TapItem("Arrow_Ocean");

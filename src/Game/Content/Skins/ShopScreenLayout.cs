@@ -28,6 +28,7 @@ public static class ShopScreenLayout
 
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_gridSize = new(990, 670);
+    private const float PerkDescriptionHeight = 64f;
 
     public static ShopMainView? Build()
     {
@@ -60,7 +61,9 @@ public static class ShopScreenLayout
         view.gradientBgImage.Gradient = view.bgGradientDefault;
 
         var helper = Rect(root, "Point3DShopHelper", s_top, new Vector2(0, -400), new Vector2(10, 10));
-        view.perkDescriptionText = Label(Rect(root, "PerkDescription", s_top, new Vector2(0, -650), new Vector2(900, 110)), "", 44f, s_gold);
+        // In the gap between the preview and the open panel's top edge: any lower and the panel hides it.
+        var perkY = -(1920f - ShopMainView.OpenHeight) + PerkDescriptionHeight / 2f + 4f;
+        view.perkDescriptionText = Label(Rect(root, "PerkDescription", s_top, new Vector2(0, perkY), new Vector2(900, PerkDescriptionHeight)), "", 44f, s_gold);
         view.perkDescriptionText.GameObject.SetActive(false);
 
         // The close button waits above the screen and drops in.
