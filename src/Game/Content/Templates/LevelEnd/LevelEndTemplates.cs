@@ -74,6 +74,7 @@ public static class LevelEndTemplates
         root.AddComponent<StandardLevelEndPlatform>();
         root.AddComponent<ArrowsEndPlatformColliderHandler>();
         var phase = root.AddComponent<LevelEndBonusWithMultipliers>();
+        root.AddComponent<EndViewBlockSinker>();
 
         float rowEnd = FirstPlatformZ + PlatformCount * (PlatformLength + PlatformGap) - PlatformGap;
         float giantZ = rowEnd + GiantDistance;
