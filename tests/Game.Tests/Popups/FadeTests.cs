@@ -95,6 +95,22 @@ public sealed class FadeTests : IDisposable
     }
 
     [Fact]
+    public void A_client_that_comes_during_a_fade_out_joins_it_unless_skipped_and_one_after_the_fade_in_does_not()
+    {
+        UIFadeController.FadeOut([UIViewTag.CoinsCounter]);
+        Client(UIViewTag.Tutorial);
+        Client(UIViewTag.CoinsCounter);
+        Assert.Equal((1, 0), _heard[UIViewTag.Tutorial]);
+        Assert.Equal((0, 0), _heard[UIViewTag.CoinsCounter]);
+
+        UIFadeController.FadeIn([UIViewTag.CoinsCounter]);
+        Client(UIViewTag.Incremental);
+
+        Assert.Equal((1, 1), _heard[UIViewTag.Tutorial]);
+        Assert.Equal((0, 0), _heard[UIViewTag.Incremental]);
+    }
+
+    [Fact]
     public void A_destroyed_client_stops_listening()
     {
         var tutorial = Client(UIViewTag.Tutorial);

@@ -68,4 +68,22 @@ public sealed class TaggedFadeBootTests
         Assert.Equal(1f, DrawnAlpha(upgrade.Transform));
         Assert.True(TakesTouches(upgrade), "the upgrade card takes touches again");
     }
+
+    [Fact]
+    public void OnAFirstStartTheDragHintWaitsBehindTheDaysRewardAndShowsOnceItIsClaimed()
+    {
+        using var boot = new BootHarness(dailyRewards: true);
+        boot.RunUntil(() => Shown("daily") is not null && EngineObject.FindObjectOfType<Preloader>(includeInactive: true) is null,
+            maxFrames: 900, what: "the daily popup");
+        boot.Tick(30);
+        var hint = EngineObject.FindObjectOfType<TutorialView>(includeInactive: true)!;
+        Assert.True(hint.GameObject.ActiveInHierarchy, "the first level's drag hint is up");
+        Assert.Equal(0f, DrawnAlpha(hint.Transform));
+
+        new HostFinger(boot).Tap((RectTransform)Answer(Shown("daily")!, "").Transform);
+        boot.RunUntil(() => Shown("daily") is null, maxFrames: 120, what: "the popup gone");
+        boot.Tick(30);
+
+        Assert.Equal(1f, DrawnAlpha(hint.Transform));
+    }
 }

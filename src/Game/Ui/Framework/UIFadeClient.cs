@@ -9,10 +9,17 @@ public class UIFadeClient : Component
     public UiEvent? onFadeOut;
     public UiEvent? onFadeIn;
 
+    private bool _fadedOut;
+
     protected override void Awake() => Subscribe();
 
     // Again on every enable, so a client switched off during a fade-out still hears the fade-in.
-    protected override void OnEnable() => Subscribe();
+    protected override void OnEnable()
+    {
+        Subscribe();
+        // One that came after a fade-out began (built under the popup) joins it; one that heard it is faded already.
+        if (!_fadedOut && UIFadeController.IsFadedOut(out var skipped)) OnFadeOut(skipped);
+    }
 
     protected override void OnDisable() => Unsubscribe();
 
@@ -20,12 +27,16 @@ public class UIFadeClient : Component
 
     public void OnFadeOut(UIViewTag[]? viewsToSkip)
     {
-        if (Answers(viewsToSkip)) onFadeOut?.Invoke();
+        if (!Answers(viewsToSkip)) return;
+        _fadedOut = true;
+        onFadeOut?.Invoke();
     }
 
     public void OnFadeIn(UIViewTag[]? viewsToSkip)
     {
-        if (Answers(viewsToSkip)) onFadeIn?.Invoke();
+        if (!Answers(viewsToSkip)) return;
+        _fadedOut = false;
+        onFadeIn?.Invoke();
     }
 
     private bool Answers(UIViewTag[]? viewsToSkip) =>

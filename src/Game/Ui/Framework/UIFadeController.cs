@@ -13,6 +13,8 @@ public static class UIFadeController
     {
         public Action<UIViewTag[]?>? OnFadeOut;
         public Action<UIViewTag[]?>? OnFadeIn;
+        public bool FadedOut;
+        public UIViewTag[]? FadedOutSkipping;
     }
 
     private static readonly PerWorld<State> s_state = new(() => new State());
@@ -24,9 +26,30 @@ public static class UIFadeController
 
     public static void FadeOut() => FadeOut(null);
 
-    public static void FadeOut(UIViewTag[]? viewsToSkip) => OnFadeOut?.Invoke(viewsToSkip);
+    public static void FadeOut(UIViewTag[]? viewsToSkip)
+    {
+        S.FadedOut = true;
+        S.FadedOutSkipping = viewsToSkip;
+        OnFadeOut?.Invoke(viewsToSkip);
+    }
+
+    /// <summary>
+    /// Whether a fade-out is in force (asked for and not yet brought back), and what it skips: a view
+    /// that shows up under a full-screen popup (a level's HUD built while the day's reward is up)
+    /// joins the fade it missed.
+    /// </summary>
+    public static bool IsFadedOut(out UIViewTag[]? viewsSkipped)
+    {
+        viewsSkipped = S.FadedOutSkipping;
+        return S.FadedOut;
+    }
 
     public static void FadeIn() => FadeIn(null);
 
-    public static void FadeIn(UIViewTag[]? viewsToSkip) => OnFadeIn?.Invoke(viewsToSkip);
+    public static void FadeIn(UIViewTag[]? viewsToSkip)
+    {
+        S.FadedOut = false;
+        S.FadedOutSkipping = null;
+        OnFadeIn?.Invoke(viewsToSkip);
+    }
 }
