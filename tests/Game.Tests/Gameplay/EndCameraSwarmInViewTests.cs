@@ -8,34 +8,49 @@ using Tallowin.Gameplay;
 namespace Swarmline.Game.Tests.Gameplay;
 
 /// <summary>
-/// The first level run with a big swarm into the platforms' blocks, filmed by each level-end camera:
-/// when the swarm has stopped and the stop camera has settled, no standing block stands between the
+/// An arrow level and a rope level run with a big swarm into the platforms' blocks, filmed by the
+/// level-end cameras: when the swarm has stopped and the stop camera has settled, no standing block stands between the
 /// camera and the swarm.
 /// </summary>
 public sealed class EndCameraSwarmInViewTests
 {
     [Theory]
-    [InlineData("0")]
-    [InlineData("1")]
-    [InlineData("2")]
-    public void NoStandingBlockHidesTheStoppedSwarm(string endCamera)
+    [InlineData(1, "001", "0")]
+    [InlineData(1, "001", "1")]
+    [InlineData(1, "001", "2")]
+    [InlineData(6, "006_R", "2")]
+    public void NoStandingBlockHidesTheSwarmOnThePlatforms(int levelNumber, string levelFile, string endCamera)
     {
         using var boot = new BootHarness(
-            saved: store => store.Set(PrefsConstants.RopeLevel, PrefValue.Of(150)),
-            remote: "{\"LevelEndCamera\":\"" + endCamera + "\"}");
-        boot.RunUntilBuilt("001");
+            saved: store =>
+            {
+                store.Set(PrefsConstants.Level, PrefValue.Of(levelNumber));
+                store.Set(PrefsConstants.RopeLevel, PrefValue.Of(150));
+            },
+            remote: "{\"LevelEndCamera\":\"" + endCamera + "\",\"RWOffersConfig\":{\"bEnabled\":false}}");
+        boot.RunUntilBuilt(levelFile);
         var run = GameObject.FindWithTag(LevelLoader.GameplayTag)!.GetComponent<Scripts.Gameplay.Gameplay>()!;
         boot.TapToStart(run);
         var level = EngineObject.FindObjectOfType<LevelEndBonusWithMultipliers>()!;
+        var follower = run.PlayerFollower!;
+
         boot.RunUntil(() => level.BIsOver, maxFrames: 60 * 60, what: "the stop on the platforms");
         // Past the second platform, so blocks stand both behind and ahead of the swarm.
         Assert.True(level.EndPlatformLevel >= 3, $"the swarm stopped on platform {level.EndPlatformLevel}");
         boot.RunUntil(() => !CameraBrain.Current.IsBlending, maxFrames: 60 * 5, what: "the stop camera settled");
         boot.Tick(30);
 
+        var hiding = HidingBlocks(level, follower.Transform.Position + SwarmCentreHeight);
+        Assert.True(hiding.Count == 0, $"camera {endCamera}: the stopped swarm is hidden by {string.Join(", ", hiding.Select(Describe))}");
+    }
+
+    private static string Describe(HexagonObstacle block) => $"{block.Transform.Parent!.GameObject.Name}/{block.GameObject.Name}";
+
+    /// <summary>Standing blocks whose drawn box the line from the live camera to <paramref name="swarm"/> crosses.</summary>
+    private static List<HexagonObstacle> HidingBlocks(LevelEndBonusWithMultipliers level, Vector3 swarm)
+    {
         var eye = Camera.Main!.Transform.Position;
-        var swarm = run.PlayerFollower!.Transform.Position + SwarmCentreHeight;
-        var hiding = new List<string>();
+        var hiding = new List<HexagonObstacle>();
         foreach (var platform in level.Platforms)
         foreach (var obstacle in platform!.PlatformObstacles)
         {
@@ -43,10 +58,9 @@ public sealed class EndCameraSwarmInViewTests
             var renderer = block.model.GetComponent<MeshRenderer>();
             var mesh = block.model.GetComponent<MeshFilter>()?.SharedMesh;
             if (renderer == null || !renderer.Enabled || !renderer.GameObject.ActiveInHierarchy || mesh == null) continue;
-            if (SegmentCrossesBox(eye, swarm, WorldBox(block.model, mesh)))
-                hiding.Add($"{platform.GameObject.Name}/{block.GameObject.Name}");
+            if (SegmentCrossesBox(eye, swarm, WorldBox(block.model, mesh))) hiding.Add(block);
         }
-        Assert.True(hiding.Count == 0, $"camera {endCamera} at {eye}, swarm at {swarm}: hidden by {string.Join(", ", hiding)}");
+        return hiding;
     }
 
     private static readonly Vector3 SwarmCentreHeight = new(0f, 0.5f, 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CorvShared.VaskGame;
 using Scripts.Gameplay.CommonGameplayElements;
 using Swarmline.Engine;
 using Tallowin.Gameplay;
@@ -6,10 +7,9 @@ using Tallowin.Gameplay;
 namespace Scripts.Gameplay.GameplayPhases;
 
 /// <summary>
-/// Keeps the level-end cameras' view of the swarm free of blocks: a platform block that stands on the
-/// line from the camera to the swarm sinks into its platform once the swarm has passed it, and any
-/// such block sinks once the swarm has stopped. Blocks still ahead of a moving swarm stay up, since
-/// the swarm has yet to meet them.
+/// Keeps the stop camera's view of the swarm free of blocks: once the swarm has stopped on the
+/// platforms, every block standing between the live camera and the swarm sinks into its platform.
+/// While the swarm still runs the blocks stay up, since it may yet meet them.
 /// </summary>
 public class EndViewBlockSinker : Component
 {
@@ -46,25 +46,35 @@ public class EndViewBlockSinker : Component
     {
         var follower = GameStatics.Gameplay?.PlayerFollower;
         var camera = Camera.Main;
-        // Only once the swarm is on the platforms' own path.
-        if (_phase == null || follower == null || camera == null || follower.Spline == null || follower.Spline != _phase.Computer) return;
+        // Only once the swarm has stopped on the platforms' own path; the stop camera then blends in, so
+        // the line is looked at again every frame.
+        if (_phase == null || !_phase.BIsOver || follower == null || camera == null || follower.Spline == null || follower.Spline != _phase.Computer) return;
         var eye = camera.Transform.Position;
         var swarm = follower.Transform.Position + new Vector3(0f, SwarmCentreHeight, 0f);
-        bool stopped = _phase.BIsOver;
-        double swarmPercent = follower.Percent;
+        float swarmRadius = SwarmRadius(GameStatics.Gameplay?.SwarmUnitsController);
         for (int i = 0; i < _blocks.Length; i++)
         {
             var block = _blocks[i];
             if (_sunk[i] || block == null || block.IsBroken) continue;
-            if (!stopped && block.GetInitialSplinePercent() >= swarmPercent) continue;
-            if (!HidesSwarm(block, eye, swarm)) continue;
+            if (!HidesSwarm(block, eye, swarm, swarmRadius)) continue;
             _sunk[i] = true;
             Sink(block);
         }
     }
 
-    /// <summary>The block's bounding sphere meets the segment from the camera to the swarm.</summary>
-    private static bool HidesSwarm(HexagonObstacle block, Vector3 eye, Vector3 swarm)
+    /// <summary>How far the swarm's units reach sideways from its follower; nothing when it is spent.</summary>
+    private static float SwarmRadius(BaseSwarmUnitsController? units)
+    {
+        if (units == null || units.CurrentSwarmUnitsCount <= 0) return 0f;
+        var bounds = units.GetSwarmBounds();
+        return bounds.X > bounds.Y ? 0f : MathF.Max(MathF.Abs(bounds.X), MathF.Abs(bounds.Y));
+    }
+
+    /// <summary>
+    /// The block's bounding sphere meets the cone from the camera to the swarm's width, reaching to the
+    /// camera's side of the swarm's middle.
+    /// </summary>
+    private static bool HidesSwarm(HexagonObstacle block, Vector3 eye, Vector3 swarm, float swarmRadius)
     {
         var model = block.model ?? block.Transform;
         var mesh = model.GetComponent<MeshFilter>()?.SharedMesh;
@@ -75,8 +85,13 @@ public class EndViewBlockSinker : Component
         float radius = Vector3.TransformNormal((max - min) * 0.5f, toWorld).Length();
         var line = swarm - eye;
         float lengthSquared = line.LengthSquared();
-        float t = lengthSquared > 1e-8f ? Math.Clamp(Vector3.Dot(centre - eye, line) / lengthSquared, 0f, 1f) : 0f;
-        return Vector3.DistanceSquared(eye + line * t, centre) < radius * radius;
+        if (lengthSquared < 1e-8f) return false;
+        float t = Vector3.Dot(centre - eye, line) / lengthSquared;
+        // Wholly beyond the swarm's middle: a block the swarm is ramming, or one still to come.
+        if (t - radius / MathF.Sqrt(lengthSquared) >= 1f) return false;
+        t = Math.Clamp(t, 0f, 1f);
+        float reach = radius + swarmRadius * t;
+        return Vector3.DistanceSquared(eye + line * t, centre) < reach * reach;
     }
 
     // The whole block goes down, its number with it; the model's own hit and break tweens stay free.
