@@ -56,10 +56,6 @@ public sealed class CameraBrain : IWorldSystem
 
     public bool IsBlending { get; private set; }
 
-    /// <summary>Seconds into the blend under way, and its length.</summary>
-    public float BlendElapsed => _blendElapsed;
-    public float BlendDuration => IsBlending ? _blend.Time : 0f;
-
     /// <summary>The pose given to the main camera on the last frame.</summary>
     public CameraState Output => _output;
 

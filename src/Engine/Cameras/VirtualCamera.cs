@@ -32,9 +32,6 @@ public sealed class VirtualCamera : Component
 
     public bool IsLive => IsActiveAndEnabled;
 
-    /// <summary>Makes the next update snap to its goal instead of damping towards it (after a teleport).</summary>
-    public void OnTargetObjectWarped() => _hasState = false;
-
     /// <summary>Adds or returns the third-person follow stage.</summary>
     public ThirdPersonFollowStage AddThirdPersonFollow() => ThirdPersonFollow ??= new ThirdPersonFollowStage();
 

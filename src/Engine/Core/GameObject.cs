@@ -32,8 +32,6 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject CreateTemplate(string name) => new(name, null);
 
-    public static GameObject CreateIn(Scene scene, string name) => new(name, scene);
-
     public Scene? Scene => Transform.Root.GameObject.OwnScene;
 
     /// <summary>True when the object lives in a loaded scene (not a template).</summary>
@@ -45,8 +43,6 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Whether its components run: active in the hierarchy of a live scene, and not destroyed.</summary>
     internal bool IsLive => !IsDestroyed && IsInScene && !Scene!.IsBuilding && ActiveInHierarchy;
-
-    public GameObject GameObjectSelf => this;
 
     public void SetActive(bool value)
     {

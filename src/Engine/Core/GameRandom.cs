@@ -25,15 +25,6 @@ public static class GameRandom
 
     public static float Value => Range(0f, 1f);
 
-    public static Vector2 InsideUnitCircle
-    {
-        get
-        {
-            float a = Range(0f, MathF.PI * 2f), r = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-    }
-
     public static Vector3 OnUnitSphere
     {
         get
@@ -42,6 +33,4 @@ public static class GameRandom
             return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
         }
     }
-
-    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
 }

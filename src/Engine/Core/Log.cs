@@ -26,8 +26,6 @@ public static class Log
 
     public static void RemoveSink(ILogSink sink) => S.Remove(sink);
 
-    public static void ClearSinks() => S.Clear();
-
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -17,8 +17,6 @@ public sealed class Scene
     public bool IsUnloaded { get; internal set; }
     internal bool IsBuilding { get; set; }
 
-    public int RootCount => RootsList.Count;
-
     public GameObject[] GetRootGameObjects() => RootsList.ToArray();
 
     internal void AddRoot(GameObject go)

@@ -56,19 +56,11 @@ public sealed class SceneManager
 
     public Scene ActiveScene => _active;
 
-    public int LoadedSceneCount => _loaded.Count;
-
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     public Scene? GetSceneByBuildIndex(int buildIndex)
     {
         foreach (var s in _loaded) if (s.BuildIndex == buildIndex) return s;
-        return null;
-    }
-
-    public Scene? GetSceneByName(string name)
-    {
-        foreach (var s in _loaded) if (s.Name == name) return s;
         return null;
     }
 

@@ -38,8 +38,6 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
-    public void ResetPath() => _hasPath = false;
-
     protected internal override void Update()
     {
         if (!_hasPath || IsStopped) return;

@@ -17,11 +17,4 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         var max = Max;
         return point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
     }
-
-    public bool Intersects(Bounds other)
-    {
-        var d = Vector3.Abs(Center - other.Center);
-        var e = Extents + other.Extents;
-        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
-    }
 }

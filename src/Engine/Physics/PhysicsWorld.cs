@@ -52,17 +52,6 @@ public sealed class PhysicsWorld : IWorldSystem
         return physics;
     }
 
-    /// <summary>Colliders taking part in contacts and queries.</summary>
-    public int ColliderCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _count; i++) if (_order[i].Registered) n++;
-            return n;
-        }
-    }
-
     /// <summary>Pairs touching since the last step.</summary>
     public int ContactCount
     {

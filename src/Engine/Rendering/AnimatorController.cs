@@ -38,7 +38,6 @@ public sealed class AnimatorTransition
     internal AnimatorTransition(AnimatorState destination) => Destination = destination;
 
     public AnimatorState Destination { get; }
-    public IReadOnlyList<AnimatorCondition> Conditions => ConditionList;
     public bool HasExitTime { get; private set; }
     public float ExitTime { get; private set; }
 
@@ -50,9 +49,7 @@ public sealed class AnimatorTransition
 
     public AnimatorTransition WhenNot(string parameter) => Add(AnimatorConditionMode.IfNot, parameter, 0);
     public AnimatorTransition WhenGreater(string parameter, float value) => Add(AnimatorConditionMode.Greater, parameter, value);
-    public AnimatorTransition WhenLess(string parameter, float value) => Add(AnimatorConditionMode.Less, parameter, value);
     public AnimatorTransition WhenEquals(string parameter, int value) => Add(AnimatorConditionMode.Equals, parameter, value);
-    public AnimatorTransition WhenNotEqual(string parameter, int value) => Add(AnimatorConditionMode.NotEqual, parameter, value);
 
     /// <summary>Only once the state has played <paramref name="normalizedTime"/> (1 = one full cycle).</summary>
     public AnimatorTransition AfterExitTime(float normalizedTime = 1f)
@@ -85,7 +82,6 @@ public sealed class AnimatorState
     public int Hash { get; }
     public ProceduralClip? Clip { get; }
     public float Speed { get; set; } = 1f;
-    public IReadOnlyList<AnimatorTransition> Transitions => TransitionList;
 
     /// <summary>Seconds of one cycle; a state without a clip counts one second.</summary>
     public float Length => Clip?.Length ?? 1f;
@@ -110,7 +106,6 @@ public sealed class AnimatorLayer
 
     public string Name { get; }
     public IReadOnlyList<AnimatorState> States => StateList;
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => AnyStateList;
     public AnimatorState? DefaultState { get; set; }
 
     public AnimatorState AddState(string name, ProceduralClip? clip = null)
@@ -167,13 +162,6 @@ public sealed class AnimatorController
         if (IndexOf(Animator.StringToHash(name)) >= 0) throw new ArgumentException($"Controller {Name} already has a parameter {name}");
         _parameters.Add(new AnimatorParameter(name, type, value));
         return this;
-    }
-
-    public AnimatorLayer AddLayer(string name)
-    {
-        var layer = new AnimatorLayer(name);
-        _layers.Add(layer);
-        return layer;
     }
 
     /// <summary>A state on the base layer.</summary>

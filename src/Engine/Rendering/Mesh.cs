@@ -64,22 +64,4 @@ public sealed class Mesh : EngineObject
             return (min, max);
         }
     }
-
-    /// <summary>Fills smooth normals from the triangles.</summary>
-    public void RecalculateNormals()
-    {
-        var n = new Vector3[Vertices.Length];
-        for (int i = 0; i + 2 < Triangles.Length; i += 3)
-        {
-            int a = Triangles[i], b = Triangles[i + 1], c = Triangles[i + 2];
-            var face = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
-            n[a] += face;
-            n[b] += face;
-            n[c] += face;
-        }
-        for (int i = 0; i < n.Length; i++)
-            n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
-        Normals = n;
-        MarkChanged();
-    }
 }

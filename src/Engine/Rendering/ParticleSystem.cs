@@ -38,9 +38,6 @@ public sealed class ParticleSystem : Component, ILiveListMember
     public bool IsStopped => !_playing && _count == 0;
     public int ParticleCount => _count;
 
-    /// <summary>Seconds into the current cycle.</summary>
-    public float CycleTime => _cycleTime;
-
     /// <summary>The live particles, for the frame capture and tests.</summary>
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
 

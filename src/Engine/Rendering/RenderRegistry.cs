@@ -50,7 +50,5 @@ public sealed class RenderRegistry
     /// <summary>Environment colours and fog of this world.</summary>
     public RenderEnvironment Environment { get; } = new();
 
-    public int RendererCount => Renderers.Count;
-
     internal static RenderRegistry Current => World.Current.GetService<RenderRegistry>();
 }

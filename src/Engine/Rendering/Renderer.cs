@@ -56,8 +56,6 @@ public abstract class Renderer : Component, ILiveListMember
         set => SharedMaterials = value;
     }
 
-    public int MaterialCount => _sharedMaterials.Length;
-
     /// <summary>The first slot without copying; what the frame capture reads.</summary>
     internal Material? DrawMaterial => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
 

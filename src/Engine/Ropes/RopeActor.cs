@@ -73,9 +73,6 @@ public sealed class RopeActor : Component, ILiveListMember
 
     protected internal override void OnDisable() => Owner?.Unregister(this);
 
-    /// <summary>Lays the particles out again at the next step, from where the attachments are then.</summary>
-    public void ResetParticles() => _laidOut = false;
-
     /// <summary>
     /// From the first end's target (or the rope's own position) towards the last end's target when it
     /// has one, else straight down the rope's own down axis, at the rest spacing.

@@ -35,21 +35,6 @@ public sealed class Node : Component
         spline.LinkNode(this, pointIndex);
     }
 
-    public void RemoveConnection(SplineComputer spline, int pointIndex)
-    {
-        for (int i = _connections.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_connections[i].Spline, spline) && _connections[i].PointIndex == pointIndex)
-                _connections.RemoveAt(i);
-        spline.UnlinkNode(this, pointIndex);
-    }
-
-    public bool HasConnection(SplineComputer spline, int pointIndex)
-    {
-        foreach (var c in _connections)
-            if (ReferenceEquals(c.Spline, spline) && c.PointIndex == pointIndex) return true;
-        return false;
-    }
-
     // A copied node (a cloned template) carries its connections but has not told the splines yet.
     protected internal override void Awake()
     {

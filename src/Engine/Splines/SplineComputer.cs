@@ -112,8 +112,6 @@ public sealed class SplineComputer : Component
 
     public SplinePoint GetPoint(int index) => _points[index];
 
-    public SplinePoint[] GetPoints() => (SplinePoint[])_points.Clone();
-
     public void SetPoint(int index, SplinePoint point)
     {
         if ((uint)index >= (uint)_points.Length) throw new ArgumentOutOfRangeException(nameof(index));

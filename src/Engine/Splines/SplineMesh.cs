@@ -86,12 +86,6 @@ public sealed class SplineMesh : Component
         return channel;
     }
 
-    public void RemoveChannel(int index)
-    {
-        _channels.RemoveAt(index);
-        _dirty = true;
-    }
-
     public double ClipFrom => _clipFrom;
 
     /// <summary>Where the built part of the spline ends, as a percent.</summary>

@@ -145,9 +145,6 @@ public sealed class JsonTypeAllowlist
     }
 
     internal IReadOnlyDictionary<Type, List<(string Name, Type Type)>> Entries => _byBase;
-
-    public bool IsAllowed(Type baseType, string name) =>
-        _byBase.TryGetValue(baseType, out var list) && list.Exists(e => e.Name == name);
 }
 
 /// <summary>Reader and writer for records holding one of several kinds under "$type", restricted to an allowlist.</summary>
@@ -198,6 +195,4 @@ public sealed class PolymorphicJson
 
     public string ToJson<T>(T value, bool pretty = false) =>
         JsonSerializer.Serialize(value, new JsonSerializerOptions(_options) { WriteIndented = pretty });
-
-    public JsonTypeAllowlist Allowlist => _allowlist;
 }

@@ -53,7 +53,6 @@ public static class TransformTweens
 
     public static Tweener<float> TweenMoveX(this Transform t, float end, float duration) => Axis(t, false, 0, end, duration);
     public static Tweener<float> TweenMoveY(this Transform t, float end, float duration) => Axis(t, false, 1, end, duration);
-    public static Tweener<float> TweenMoveZ(this Transform t, float end, float duration) => Axis(t, false, 2, end, duration);
     public static Tweener<float> TweenLocalMoveX(this Transform t, float end, float duration) => Axis(t, true, 0, end, duration);
     public static Tweener<float> TweenLocalMoveY(this Transform t, float end, float duration) => Axis(t, true, 1, end, duration);
     public static Tweener<float> TweenLocalMoveZ(this Transform t, float end, float duration) => Axis(t, true, 2, end, duration);
@@ -64,9 +63,6 @@ public static class TransformTweens
     /// </summary>
     public static Tweener<Vector3> TweenBlendableMoveBy(this Transform t, Vector3 by, float duration) =>
         Blendable(t, false, by, duration);
-
-    public static Tweener<Vector3> TweenBlendableLocalMoveBy(this Transform t, Vector3 by, float duration) =>
-        Blendable(t, true, by, duration);
 
     public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
         Tweens.To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);

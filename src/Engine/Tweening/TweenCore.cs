@@ -109,8 +109,6 @@ internal abstract class TweenCore
         }
     }
 
-    internal bool IsNested => Parent is not null;
-
     internal float Elapsed => Loop * Duration + Position;
 
     /// <summary>Length of all loops; infinite for endless loops.</summary>

@@ -35,8 +35,6 @@ public sealed class EventSystem : IWorldSystem
         }
     }
 
-    public PointerEventData Pointer => _pointer;
-
     internal void EnsureRunning()
     {
         if (_world is not null) return;
@@ -85,9 +83,6 @@ public sealed class EventSystem : IWorldSystem
 
     /// <summary>Whether a screen pixel is over an interface element that takes touches.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint) => CanvasRegistry.Current.Raycast(screenPoint) is not null;
-
-    /// <summary>Whether the pointer was over such an element at the last update.</summary>
-    public bool IsPointerOverGameObject() => _pointer.PointerCurrentRaycast is { } go && go.IsAlive;
 
     /// <summary>The topmost interface object that takes touches at a screen pixel, or null.</summary>
     public GameObject? RaycastTopmost(Vector2 screenPoint) => CanvasRegistry.Current.Raycast(screenPoint)?.GameObject;

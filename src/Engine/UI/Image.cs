@@ -51,15 +51,6 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
-    /// <summary>Sizes the rect to the sprite's pixels.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite is null) return;
-        var rt = RectTransform;
-        rt.SetSizeWithCurrentAnchors(RectAxis.Horizontal, Sprite.Width);
-        rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, Sprite.Height);
-    }
-
     internal override void Populate(UiDrawList list)
     {
         var rect = DrawRect();

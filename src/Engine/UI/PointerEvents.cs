@@ -5,7 +5,6 @@ namespace Swarmline.Engine;
 /// <summary>The state of the pointer that an interface event is about. One instance per pointer, reused.</summary>
 public sealed class PointerEventData
 {
-    public int PointerId { get; internal set; }
     /// <summary>Screen pixels, origin bottom-left.</summary>
     public Vector2 Position { get; internal set; }
     public Vector2 Delta { get; internal set; }

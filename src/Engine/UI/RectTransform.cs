@@ -210,18 +210,6 @@ public sealed class RectTransform : Transform
         return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, p.X, p.Y);
     }
 
-    /// <summary>The four corners in screen pixels: bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetScreenCorners(Span<Vector2> corners)
-    {
-        if (corners.Length < 4) throw new ArgumentException("Needs room for four corners", nameof(corners));
-        var m = LocalToScreenMatrix;
-        var r = Rect;
-        corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
-        corners[1] = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        corners[2] = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
-        corners[3] = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
-    }
-
     /// <summary>Screen-pixel bounds of the rect (axis-aligned around any rotation).</summary>
     public Rect ScreenRect => Bounds(Rect, LocalToScreenMatrix);
 

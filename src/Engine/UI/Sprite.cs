@@ -85,9 +85,6 @@ public sealed class Sprite
         return rgba;
     }
 
-    public static Sprite FromTexture(string name, string texture, int width, int height, Rect? uv = null, Vector4 border = default) =>
-        new(name, SpriteShape.Texture, width, height) { Texture = texture, Uv = uv ?? new Rect(0, 0, 1, 1), Border = border };
-
     public override string ToString() => $"Sprite {Name} ({Shape} {Width}x{Height})";
 }
 

@@ -106,8 +106,6 @@ public sealed class UiDrawList
     /// <summary>The element's colour with the canvas-group alpha applied.</summary>
     internal Color Fade(Color c) => c with { A = c.A * _alpha };
 
-    internal Vector2 ToScreen(Vector2 local) => Vector2.Transform(local, _matrix);
-
     internal Matrix3x2 Matrix => _matrix;
 
     private ref UiDrawCommand Command(UiDrawKind kind, Sprite? sprite)
