@@ -277,4 +277,12 @@ public sealed class GiftBoxTests : UnlockRig
         Assert.False(_win3X.GameObject.ActiveSelf);
         Assert.True(_winButton.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Arrow_Forest", ItemType.ARROW, "Forest\nnew arrow skin")]
+    [InlineData("ChristmasCandy", ItemType.ARROW, "Christmas Candy\nnew arrow skin")]
+    [InlineData("GoldArrow", ItemType.ARROW, "Gold Arrow\nnew arrow skin")]
+    [InlineData("Sea", ItemType.ENEMY, "Sea\nnew enemy theme")]
+    public void TheGiftNamesTheSkinTheWayThePlayerReadsIt(string key, ItemType kind, string shown) =>
+        Assert.Equal(shown, GiftBoxMediator.ItemName(new ShopItem { keyName = key, itemType = kind }));
 }

@@ -264,7 +264,7 @@ public class GiftBoxMediator : Component
 
     private static bool IsArrow(ShopItem shown) => shown.itemType == ItemType.ARROW;
 
-    /// <summary>"GoldArrow" reads "Gold Arrow", with what kind of skin it is under it.</summary>
+    /// <summary>"GoldArrow" reads "Gold Arrow" and "Arrow_Forest" "Forest", with what kind of skin it is under it.</summary>
     public static string ItemName(ShopItem shown)
     {
         var words = new System.Text.StringBuilder();
@@ -273,6 +273,10 @@ public class GiftBoxMediator : Component
             if (char.IsUpper(c) && words.Length > 0 && words[^1] != ' ') words.Append(' ');
             words.Append(c == '_' ? ' ' : c);
         }
+        // "Arrow_Forest" is the Forest skin of the arrows: the second line already says it is an arrow.
+        const string ArrowWord = "Arrow ";
+        if (IsArrow(shown) && words.Length > ArrowWord.Length && words.ToString().StartsWith(ArrowWord, StringComparison.Ordinal))
+            words.Remove(0, ArrowWord.Length);
         return words + (IsArrow(shown) ? "\nnew arrow skin" : "\nnew enemy theme");
     }
 
