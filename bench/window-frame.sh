@@ -12,12 +12,7 @@ repeats="${1:-3}"
 shift || true
 extra=("$@")
 
-dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
-dotnet build bench/BareWindow -c Release -nologo -v quiet >/dev/null
-game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
-bare="$PWD/bench/BareWindow/bin/Release/net10.0/BareWindow"
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+source bench/paired-setup.sh
 
 cat > "$work/inside.sh" <<INSIDE
 #!/usr/bin/env bash
