@@ -53,15 +53,23 @@ public static class TrackForkLayout
 
         var road = go.AddComponent<SplineMesh>();
         road.Spline = spline;
-        var surface = mainRoad.GetChannel(0);
-        var strip = road.AddChannel(surface.Name);
-        strip.Width = surface.Width;
-        strip.MinScale = surface.MinScale;
-        strip.Color = surface.Color;
+        CopySurface(mainRoad.GetChannel(0), road.AddChannel(mainRoad.GetChannel(0).Name));
         road.RebuildImmediate();
         go.AddComponent<MeshFilter>().SharedMesh = road.Mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = TrackMaterials.Road;
         return spline;
+    }
+
+    /// <summary>Gives <paramref name="to"/> the look of <paramref name="from"/>: the same strip or meshes, width, scale and tint.</summary>
+    private static SplineMesh.Channel CopySurface(SplineMesh.Channel from, SplineMesh.Channel to)
+    {
+        to.Width = from.Width;
+        to.MinScale = from.MinScale;
+        to.Color = from.Color;
+        to.Offset = from.Offset;
+        to.Meshes.AddRange(from.Meshes);
+        to.Count = from.Count;
+        return to;
     }
 
     private static Node Node(string name, Transform parent, params (SplineComputer Spline, int Point)[] connections)
@@ -80,13 +88,7 @@ public static class TrackForkLayout
         double span = road.ClipTo - road.ClipFrom;
         if (road.ChannelCount == 0 || span <= 0) return;
         var surface = road.GetChannel(0);
-        var after = road.AddChannel(surface.Name + " After Fork");
-        after.Width = surface.Width;
-        after.MinScale = surface.MinScale;
-        after.Color = surface.Color;
-        after.Offset = surface.Offset;
-        after.Meshes.AddRange(surface.Meshes);
-        after.Count = surface.Count;
+        var after = CopySurface(surface, road.AddChannel(surface.Name + " After Fork"));
         after.ClipFrom = Math.Clamp((joinPercent - road.ClipFrom) / span, 0, 1);
         after.ClipTo = surface.ClipTo;
         surface.ClipTo = Math.Clamp((forkPercent - road.ClipFrom) / span, 0, 1);
