@@ -41,6 +41,7 @@ internal sealed class GameHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        StartupTrace.Mark("window");
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
@@ -50,9 +51,11 @@ internal sealed class GameHost : IDisposable
         Raylib.SetTargetFPS(_options.Frames > 0 ? 0 : Math.Max(1, Application.TargetFrameRate));
         _audio = new AudioPlayer(new RaylibAudioDevice());
         _audio.Start();
+        StartupTrace.Mark("audio");
         _scene = new SceneRenderer();
         OverlayPainters.Add(_canvases = new CanvasPainter());
         FontLibrary.Get();
+        StartupTrace.Mark("fonts");
         return true;
     }
 
@@ -101,7 +104,11 @@ internal sealed class GameHost : IDisposable
         _mouse.Feed(Viewport, input);
         world.Tick(dt);
         _audio?.Update();
+        _drawn++;
+        bool trace = StartupTrace.On && _drawn <= TracedFrames;
+        if (trace) StartupTrace.Mark($"frame {_drawn}: tick");
         capture.Capture(world);
+        if (trace) StartupTrace.Mark($"frame {_drawn}: capture");
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -109,10 +116,17 @@ internal sealed class GameHost : IDisposable
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         Raylib.ClearBackground(GlFrame.ToRaylib(capture.Scene.Camera.ClearColor.WithAlpha(1f)));
         _scene.Draw(capture.Scene, vp, Raylib.GetRenderHeight());
+        if (trace) StartupTrace.Mark($"frame {_drawn}: scene drawn");
         OverlayPainters.PaintAll(world, vp);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
+        if (trace) StartupTrace.Mark($"frame {_drawn}: overlays drawn");
     }
+
+    /// <summary>The first frames, which the start trace follows.</summary>
+    private const int TracedFrames = 8;
+
+    private int _drawn;
 
     private void UpdateViewport()
     {

@@ -18,6 +18,7 @@ public static class Program
     internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors,
         Func<string, bool>? displayRendersDirect = null)
     {
+        StartupTrace.Mark("main");
         var options = HostOptions.Parse(args, out var error);
         if (error is not null)
         {
@@ -52,8 +53,10 @@ public static class Program
 
         Log.AddSink(new ConsoleLogSink());
 
+        StartupTrace.Mark("options and checks");
         using var world = new World(options.Seed ?? Environment.TickCount);
         GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath });
+        StartupTrace.Mark("game booted");
 
         bool multisampling = StartupChecks.UseMultisampling(options.Multisampling, environment, isLinux, displayRendersDirect ?? (_ => false));
         if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
@@ -66,6 +69,7 @@ public static class Program
         // After the host's own painters, so an ad covers the interface.
         AdOverlay.Install(Application.PersistentDataPath, options.Ads);
         PurchaseDialog.Install(Application.PersistentDataPath);
+        StartupTrace.Mark("host open");
         int code = host.Run(world);
         if (host.Failure is { } failure) errors.WriteLine($"Swarmline: {failure}");
         Application.Quit();

@@ -189,6 +189,7 @@ public class LevelLoader : Component
         _reloadedForSwarm = false;
 
         Log.Info(">>> Loading Level_" + levelName);
+        StartupTrace.Mark("loading level " + levelName);
         OnLevelLoading(CurrentLevel);
         LevelMetadata metadata;
         try

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Where the start goes: the game's start-trace marks (SWARMLINE_START_TRACE=1) from process start
+# through the first frames, as medians of repeated runs on a fresh data folder: milliseconds since
+# the process started, the step since the mark before, and the methods the JIT compiled in the step.
+#
+#   [SWARMLINE_GAME=path/to/Swarmline] bench/startup-trace.sh [repeats=5] [frames=5] [extra game flags...]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repeats="${1:-5}"
+frames="${2:-5}"
+shift 2 || shift $# || true
+
+source bench/paired-setup.sh
+
+cat > "$work/inside.sh" <<INSIDE
+#!/usr/bin/env bash
+set -euo pipefail
+for rep in \$(seq $repeats); do
+  rm -rf "$work/data"; mkdir -p "$work/data"
+  SWARMLINE_START_TRACE=1 "$game" --frames $frames --seed 1 --data-dir "$work/data" $* 2>&1 >/dev/null | grep '^start-trace' | sed "s/^/\$rep /"
+done
+INSIDE
+chmod +x "$work/inside.sh"
+xvfb-run -a -s "-screen 0 1280x1024x24" "$work/inside.sh" > "$work/marks.txt"
+
+python3 - "$work/marks.txt" "$repeats" <<'PY'
+import re, statistics, sys
+runs = {}
+for line in open(sys.argv[1]):
+    m = re.match(r"(\d+) start-trace (\d+) ms, jit (\d+) methods (\d+) ms: (.*)", line.strip())
+    if m: runs.setdefault(m[1], []).append((int(m[2]), int(m[3]), int(m[4]), m[5]))
+marks = next(iter(runs.values()))
+print(f"median of {len(runs)} runs          ms  step ms  jit methods  jit ms")
+prev = (0, 0, 0)
+for i, (_, _, _, name) in enumerate(marks):
+    at = [r[i] for r in runs.values() if len(r) > i and r[i][3] == name]
+    ms, jit, jms = (statistics.median(a[k] for a in at) for k in range(3))
+    print(f"{name:30}{ms:6.0f}{ms - prev[0]:9.0f}{jit - prev[1]:13.0f}{jms - prev[2]:8.0f}")
+    prev = (ms, jit, jms)
+PY
