@@ -6,7 +6,9 @@ namespace Swarmline.Engine;
 /// <summary>
 /// Keeps a data folder to one running game: a lock file holding the owner's process id. Two games
 /// saving into one folder would overwrite each other's progress, so the second one is turned away.
-/// A lock whose process is gone (a crash, a kill) is stale and taken over.
+/// A lock whose process is gone (a crash, a kill) is stale and taken over. Beside the id the lock
+/// keeps when its process started (on Linux), so an id the system has since given to another
+/// program does not keep the folder locked after a crash.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -28,6 +30,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string dataFolder, out int holder, Func<int, bool>? isRunning = null)
     {
         isRunning ??= IsRunning;
+        string owned = Owner.Of(Environment.ProcessId).ToString();
         var path = Path.Combine(dataFolder, FileName);
         int pid = Environment.ProcessId;
         holder = 0;
@@ -37,15 +40,16 @@ public sealed class DataFolderLock : IDisposable
             {
                 using (var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read))
                 {
-                    fs.Write(System.Text.Encoding.ASCII.GetBytes(pid.ToString(CultureInfo.InvariantCulture)));
+                    fs.Write(System.Text.Encoding.ASCII.GetBytes(owned));
                     fs.Flush(true);
                 }
                 return new DataFolderLock(path, pid);
             }
             catch (IOException) when (File.Exists(path))
             {
-                int owner = ReadOwner(path);
-                if (owner > 0 && owner != pid && isRunning(owner))
+                var found = ReadOwner(path);
+                int owner = found.Pid;
+                if (owner > 0 && owner != pid && isRunning(owner) && !found.IsReusedId())
                 {
                     holder = owner;
                     return null;
@@ -64,20 +68,77 @@ public sealed class DataFolderLock : IDisposable
             }
         }
         // The file keeps coming back between delete and create: someone else is starting on it right now.
-        holder = ReadOwner(path);
+        holder = ReadOwner(path).Pid;
         return null;
     }
 
-    private static int ReadOwner(string path)
+    /// <summary>What a lock file says: the owner's process id, and its start in clock ticks since boot where known (0 otherwise).</summary>
+    internal readonly record struct Owner(int Pid, long StartTicks)
     {
+        /// <summary>The id and start of a running process; the start is 0 where the system does not tell it.</summary>
+        public static Owner Of(int pid) => new(pid, ProcessStartTicks(pid));
+
+        /// <summary>
+        /// True when the id is alive but started at another moment than the lock's owner did: the
+        /// owner is gone and the system has given its id to someone else. A lock without a start
+        /// (written by an older game, or off Linux) cannot tell, and counts as its owner.
+        /// </summary>
+        public bool IsReusedId()
+        {
+            if (StartTicks <= 0) return false;
+            long now = ProcessStartTicks(Pid);
+            return now > 0 && now != StartTicks;
+        }
+
+        public override string ToString() => StartTicks > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{Pid} {StartTicks}")
+            : Pid.ToString(CultureInfo.InvariantCulture);
+
+        public static Owner Parse(string? text)
+        {
+            var parts = (text ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length is < 1 or > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return default;
+            long start = 0;
+            if (parts.Length == 2 && !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out start)) return default;
+            return new Owner(pid, start);
+        }
+    }
+
+    /// <summary>A process's start in clock ticks since boot, from /proc; 0 where that cannot be read.</summary>
+    internal static long ProcessStartTicks(int pid)
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
         try
         {
-            var text = BoundedFile.ReadAllText(path, 64, "Data folder lock");
-            return int.TryParse(text?.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var owner) ? owner : 0;
+            var stat = BoundedFile.ReadAllText($"/proc/{pid}/stat", 4096, "Process status");
+            // The program's name, in brackets, may hold spaces; the start is the 20th field after it.
+            int close = stat?.LastIndexOf(')') ?? -1;
+            if (close < 0) return 0;
+            var fields = stat!.AsSpan(close + 1).Trim();
+            for (int field = 0; field < 19; field++)
+            {
+                int space = fields.IndexOf(' ');
+                if (space < 0) return 0;
+                fields = fields[(space + 1)..];
+            }
+            int end = fields.IndexOf(' ');
+            return long.TryParse(end < 0 ? fields : fields[..end], NumberStyles.None, CultureInfo.InvariantCulture, out long ticks) ? ticks : 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return 0;
+        }
+    }
+
+    private static Owner ReadOwner(string path)
+    {
+        try
+        {
+            return Owner.Parse(BoundedFile.ReadAllText(path, 64, "Data folder lock"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return default;
         }
     }
 
@@ -109,6 +170,6 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>Gives the folder back, unless another game has taken the lock over meanwhile.</summary>
     public void Dispose()
     {
-        if (_path is not null && ReadOwner(_path) == _pid) TryDelete(_path);
+        if (_path is not null && ReadOwner(_path).Pid == _pid) TryDelete(_path);
     }
 }
