@@ -18,6 +18,8 @@ public sealed class LostRunTests : BootedGame
         bool failed = false, finished = false;
         run.OnLevelFailed += (_, _) => failed = true;
         run.OnPassedFinishLine += (_, _) => finished = true;
+        // No gates: the rope held down the middle would otherwise pass one and the run would end elsewhere.
+        foreach (var gate in EngineObject.FindObjectsOfType<Scripts.Gameplay.CommonGameplayElements.Door>()) EngineObject.Destroy(gate.GameObject);
         Tap(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.7f));
         Boot.RunUntil(() => failed, maxFrames: 60 * 60, what: "the run lost");
         // The one rope is shot away late, most of the way down: a near miss.

@@ -88,6 +88,37 @@ public sealed class PlayerSessionTests
     }
 
     [Fact]
+    public void AFingerHeldStillDownTheMiddlePassesOneGateOfEveryPair()
+    {
+        using var boot = new BootHarness();
+        var finger = new HostFinger(boot);
+        WaitForTheTap(boot, "001");
+        var run = Run!;
+        bool passed = false;
+        run.OnPassedFinishLine += (_, _) => passed = true;
+        var rows = new List<float>();
+        Action<Door, PassThroughBonus, int> onHit = (door, _, _) => rows.Add(door.Transform.Position.Z);
+        Door.OnDoorHit += onHit;
+        try
+        {
+            finger.Press(Middle);
+            for (int frame = 0; frame < 60 * 60 && !passed; frame++) finger.Hold(0f);
+            finger.Release();
+        }
+        finally
+        {
+            Door.OnDoorHit -= onHit;
+        }
+
+        Assert.True(passed, "the run did not reach the finish line");
+        // The swarm of one arrow runs along the seam between the two gates of each row.
+        int pairs = EngineObject.FindObjectsOfType<Door>(includeInactive: true).Select(d => MathF.Round(d.Transform.Position.Z)).Distinct().Count();
+        Assert.Equal(pairs, rows.Count);
+        Assert.Equal(pairs, rows.Select(z => MathF.Round(z)).Distinct().Count());
+        Assert.NotEqual("1", CountText);
+    }
+
+    [Fact]
     public void AFailedRunShowsTheLoseScreenAndItsRetryRestartsTheSameLevel()
     {
         using var boot = new BootHarness(store => store.Set(PrefsConstants.Level, PrefValue.Of(2)));

@@ -310,6 +310,8 @@ public sealed class LevelFileRangeTests : IDisposable
         var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "Level_008.json")))!.AsObject();
         Track(shipped)["followerStartPosition"] = 0.999;
         shipped["baseHordeGroupProfile"] = JsonNode.Parse("""{"existInScene":true,"splineStartPos":0.9995,"colliderDistance":8}""");
+        // No gates, so the swarm left to run down the middle keeps its arrows to the end.
+        shipped["baseDoorProfiles"] = new JsonArray();
         const string played = "Levels/Level_range_finish";
         Resources.Register(played, new TextAsset("Level_range_finish", shipped.ToJsonString()));
         try

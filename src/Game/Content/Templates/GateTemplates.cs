@@ -19,6 +19,7 @@ public static class GateTemplates
     public const float PanelWidth = 2.0f;
     public const float PanelHeight = 2.4f;
     private const float PillarX = 1.06f;
+    private const float PillarRadius = 0.1f;
     private const float PanelCentreY = 1.4f;
     // Texts stand just in front of the glass, towards the swarm.
     private const float TextZ = -0.09f;
@@ -69,7 +70,7 @@ public static class GateTemplates
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * PillarX;
-            Shape(root, "Pillar", PrimitiveMeshes.Cylinder, Pillar, new Vector3(x, 1.45f, 0f), new Vector3(0.2f, 1.45f, 0.2f));
+            Shape(root, "Pillar", PrimitiveMeshes.Cylinder, Pillar, new Vector3(x, 1.45f, 0f), new Vector3(2f * PillarRadius, 1.45f, 2f * PillarRadius));
             Shape(root, "Pillar Base", PrimitiveMeshes.Cube, Pillar, new Vector3(x, 0.07f, 0f), new Vector3(0.34f, 0.14f, 0.34f));
             Shape(root, "Pillar Cap", PrimitiveMeshes.Sphere, Trim, new Vector3(x, 2.98f, 0f), new Vector3(0.32f, 0.32f, 0.32f));
         }
@@ -109,7 +110,9 @@ public static class GateTemplates
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, PanelCentreY, 0f);
-        trigger.Size = new Vector3(PanelWidth, 2.8f, 0.3f);
+        // Out to the pillars' outer edges: the two gates of a row stand pillar to pillar, and a swarm
+        // running down the seam between their glasses must still pass one of them.
+        trigger.Size = new Vector3(2f * (PillarX + PillarRadius), 2.8f, 0.3f);
         Environments.ThematicDoorFrames.Attach(root, PillarX);
         return root;
     }
