@@ -26,7 +26,7 @@ public class LevelLoader : Component
     /// <summary>(raw saved level, the run, the level builder), once a level is built and its run armed.</summary>
     public event Action<int, Scripts.Gameplay.Gameplay, SceneLoader?> OnLevelLoaded = delegate { };
 
-    private string[] levelsToUse = [];
+    private PlayableLevels levelsToUse = PlayableLevels.None;
     private SceneLoader? _dynamicSceneLoader;
     private bool _isInitialized;
 
@@ -48,10 +48,10 @@ public class LevelLoader : Component
     private int LoopFrom => Progression.LoopFrom;
 
     /// <summary>The 1-based place in the valid levels of the level to play.</summary>
-    private int CurrentLevel => LevelProgression.CurrentPlace(RawLevel, LoopFrom, levelsToUse.Length);
+    private int CurrentLevel => levelsToUse.PlaceOf(RawLevel, LoopFrom);
 
     /// <summary>How often the progression has wrapped round.</summary>
-    public int LoopNo => LevelProgression.LoopNumber(RawLevel, LoopFrom, levelsToUse.Length);
+    public int LoopNo => levelsToUse.LoopNumber(RawLevel, LoopFrom);
 
     /// <summary>
     /// The level the next gameplay scene is loaded for, named before the scene loads so the scene can
@@ -62,8 +62,8 @@ public class LevelLoader : Component
     // A level whose swarm differs from the loaded scene's reloads the scene once for it; never twice in a row.
     private bool _reloadedForSwarm;
 
-    /// <summary>The valid level names in progression order, padded ("005_H").</summary>
-    public IReadOnlyList<string> LevelsToUse => levelsToUse;
+    /// <summary>The valid level names in progression order, padded ("005_H"); checks every level file.</summary>
+    public IReadOnlyList<string> LevelsToUse => levelsToUse.All;
 
     private static SceneManager Scenes => World.Current.SceneManager;
 
@@ -106,20 +106,21 @@ public class LevelLoader : Component
     }
 
     /// <summary>
-    /// Keeps the progression's levels whose file exists and can be played; a bad file is reported once
-    /// by name. A progression with no playable level gives way to the shipped one, with an error.
+    /// Keeps the progression's levels whose file exists and can be played, checked as far as the saved
+    /// level needs; a bad file is reported once by name. A progression with no playable level gives way
+    /// to the shipped one, with an error.
     /// </summary>
     private void ChooseValidLevels()
     {
         _builtInInstead = null;
         var progression = RemoteConfigAPI.LEVEL_PROGRESSION;
-        levelsToUse = LevelProgression.ChooseValidLevels(progression.Progression, IsPlayable);
-        if (levelsToUse.Length > 0) return;
+        levelsToUse = new PlayableLevels(progression.Progression, IsPlayable);
+        if (!levelsToUse.IsEmpty) return;
         var builtIn = RemoteConfigAPI.BuiltInLevelProgression;
         if (progression.Progression == builtIn.Progression) return;
         Log.Error($"Level progression \"{progression.Progression}\" names no playable level; playing the built-in progression instead");
         _builtInInstead = builtIn;
-        levelsToUse = LevelProgression.ChooseValidLevels(builtIn.Progression, IsPlayable);
+        levelsToUse = new PlayableLevels(builtIn.Progression, IsPlayable);
     }
 
     private bool IsPlayable(string levelName)
@@ -133,19 +134,19 @@ public class LevelLoader : Component
     }
 
     /// <summary>The level the saved progress points at, or null when no level can be played.</summary>
-    private string? CurrentLevelName => levelsToUse.Length > 0 ? levelsToUse[CurrentLevel - 1] : null;
+    private string? CurrentLevelName => levelsToUse.IsEmpty ? null : levelsToUse.At(CurrentLevel);
 
     private bool ContainsLevel(string levelName) =>
         _dynamicSceneLoader != null ? _dynamicSceneLoader.ContainsLevel(levelName) : LevelFile.Exists(LevelPrefix + levelName);
 
     private IEnumerator LoadCurrentLevel()
     {
-        if (levelsToUse.Length == 0)
+        if (levelsToUse.IsEmpty)
         {
             ReportNothingToPlay();
             yield break;
         }
-        LoadLevel(levelsToUse[CurrentLevel - 1], false);
+        LoadLevel(levelsToUse.At(CurrentLevel), false);
     }
 
     private void ReportNothingToPlay()
@@ -247,12 +248,12 @@ public class LevelLoader : Component
     // A bonus level or a jump to a level without a file must not leave the player in an empty scene.
     private void LoadRegularLevelInstead(string missing, bool fallBack)
     {
-        if (!fallBack || levelsToUse.Length == 0)
+        if (!fallBack || levelsToUse.IsEmpty)
         {
             ReportNothingToPlay();
             return;
         }
-        var regular = levelsToUse[CurrentLevel - 1];
+        var regular = levelsToUse.At(CurrentLevel);
         Log.Error($"LevelLoader: playing the current level {regular} instead of \"{missing}\"");
         LoadLevel(regular, false, fallBack: false);
     }
@@ -260,9 +261,7 @@ public class LevelLoader : Component
     private void DropLevel(string levelName)
     {
         _playable[levelName] = false;
-        var kept = new List<string>(levelsToUse);
-        kept.Remove(levelName);
-        levelsToUse = kept.ToArray();
+        levelsToUse.Remove(levelName);
     }
 
     private void AddListeners(Scripts.Gameplay.Gameplay gameplay)

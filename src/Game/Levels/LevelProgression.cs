@@ -1,11 +1,10 @@
 using System.Globalization;
-using Swarmline.Engine;
 
 namespace Scripts.Utils;
 
 /// <summary>
-/// The progression arithmetic of the level loader: padding level names, choosing the levels that
-/// exist, and mapping the saved raw level onto them with a loop.
+/// The progression arithmetic of the level loader: padding level names and mapping the saved raw
+/// level onto the playable levels with a loop.
 /// </summary>
 public static class LevelProgression
 {
@@ -17,26 +16,6 @@ public static class LevelProgression
         if (underscore >= 0) head = entry[..underscore];
         if (!int.TryParse(head, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)) return null;
         return (number < 10 ? "00" : number < 100 ? "0" : "") + entry;
-    }
-
-    /// <summary>
-    /// The padded names, in progression order, for which <paramref name="exists"/> holds. An entry that
-    /// is empty or has no leading number is skipped with a logged error.
-    /// </summary>
-    public static string[] ChooseValidLevels(string? progression, Func<string, bool> exists)
-    {
-        var result = new List<string>();
-        foreach (var entry in (progression ?? "").Split(','))
-        {
-            var padded = Pad(entry);
-            if (padded is null)
-            {
-                Log.Error($"Level progression: entry '{entry}' has no leading level number and is skipped");
-                continue;
-            }
-            if (exists(padded)) result.Add(padded);
-        }
-        return result.ToArray();
     }
 
     /// <summary>

@@ -36,6 +36,31 @@ public sealed class LevelLoaderBadFileTests
         Assert.Single(rig.LogSink.Lines(LogLevel.Error), l => l.Contains("Level_002", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(29, true)]
+    [InlineData(30, true)]
+    [InlineData(47, true)]
+    public void ABrokenFileInTheMiddleMapsTheSavedLevelAsReadingEveryFileAtStartWouldAndIsReadOnlyWhenReached(int saved, bool reached)
+    {
+        using var rig = new LoaderRig(savedLevel: saved);
+        rig.RegisterLevel("003", "{\"splineData\": {\"splinePoints\": [");
+        rig.RunUntilLevelCount(1);
+
+        Assert.Equal(reached, rig.Logged("\"Levels/Level_003\" cannot be played", LogLevel.Error));
+        var playable = RemoteConfigAPI.BuiltInLevelProgression.Progression.Split(',').Select(e => LevelProgression.Pad(e)!).Where(n => n != "003").ToList();
+        int place = LevelProgression.CurrentPlace(saved, RemoteConfigAPI.BuiltInLevelProgression.LoopFrom, playable.Count);
+        Assert.Equal([place], rig.Loading);
+        Assert.True(rig.Logged(">>> Loading Level_" + playable[place - 1]), string.Join("\n", rig.LogSink.Lines(LogLevel.Info)));
+        Assert.Equal(LevelProgression.LoopNumber(saved, RemoteConfigAPI.BuiltInLevelProgression.LoopFrom, playable.Count), rig.Loader.LoopNo);
+
+        Assert.Equal(playable, rig.Loader.LevelsToUse);
+        Assert.Single(rig.LogSink.Lines(LogLevel.Error), l => l.Contains("Level_003", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ALevelFoundBrokenOnlyWhenItIsBuiltIsLeftOutAndTheCurrentLevelPlays()
     {

@@ -23,14 +23,40 @@ public sealed class LevelProgressionTests
         try
         {
             var files = new HashSet<string> { "001", "002", "005_H" };
-            var valid = LevelProgression.ChooseValidLevels("1,2,,3,5_H,x", files.Contains);
-            Assert.Equal(["001", "002", "005_H"], valid);
+            var valid = new PlayableLevels("1,2,,3,5_H,x", files.Contains);
+            Assert.Equal(["001", "002", "005_H"], valid.All);
             Assert.Equal(2, log.Lines(LogLevel.Error).Count());
         }
         finally
         {
             Log.RemoveSink(log);
         }
+    }
+
+    [Fact]
+    public void CheckingOnlyAsFarAsTheSavedLevelNeedsMapsEveryLevelAsCheckingAllWould()
+    {
+        // Unplayable entries at the start, in the middle and at the end of the list.
+        const string progression = "1,2,3,4,5,6,7,8,9,10,11,12";
+        var unplayable = new HashSet<string> { "001", "005", "006", "012" };
+        var all = new PlayableLevels(progression, n => !unplayable.Contains(n)).All;
+        Assert.Equal(8, all.Count);
+        foreach (int loopFrom in new[] { 1, 3, 8, 20 })
+            for (int raw = -2; raw <= 40; raw++)
+            {
+                var checkedNames = new List<string>();
+                var lazy = new PlayableLevels(progression, n => { checkedNames.Add(n); return !unplayable.Contains(n); });
+                int place = lazy.PlaceOf(raw, loopFrom);
+
+                Assert.Equal(LevelProgression.CurrentPlace(raw, loopFrom, all.Count), place);
+                Assert.Equal(all[place - 1], lazy.At(place));
+                Assert.Equal(LevelProgression.LoopNumber(raw, loopFrom, all.Count), lazy.LoopNumber(raw, loopFrom));
+                // Up to the raw-th playable level and not one file further (level n is the n-th entry);
+                // past the end, all of them once.
+                int needed = raw > all.Count ? 12 : int.Parse(all[Math.Max(1, raw) - 1]);
+                Assert.Equal(needed, checkedNames.Count);
+                Assert.Equal(checkedNames.Count, checkedNames.Distinct().Count());
+            }
     }
 
     [Theory]
