@@ -31,9 +31,15 @@ internal sealed class GameHost : IDisposable
     /// <summary>Set to 1, the last frame of a <c>--frames</c> run prints what its 3D scene drew (bench/draw-report.sh).</summary>
     public const string DrawStatsVariable = "SWARMLINE_DRAW_STATS";
 
-    /// <summary>Opens the window, the audio and the painters; false when the display refused the window.</summary>
-    public bool Open()
+    private bool? _windowOpen;
+
+    /// <summary>
+    /// Opens the window alone, at its reference size; false when the display refused it. Reads no
+    /// game state, so the game may boot on another thread meanwhile.
+    /// </summary>
+    public bool OpenWindow()
     {
+        if (_windowOpen is { } open) return open;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (_multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -42,7 +48,17 @@ internal sealed class GameHost : IDisposable
         Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         StartupTrace.Mark("window");
-        if (!Raylib.IsWindowReady()) return false;
+        _windowOpen = Raylib.IsWindowReady();
+        return _windowOpen.Value;
+    }
+
+    /// <summary>
+    /// Opens the window (unless <see cref="OpenWindow"/> did), then places it and starts the audio and
+    /// the painters, which read the booted game; false when the display refused the window.
+    /// </summary>
+    public bool Open()
+    {
+        if (!OpenWindow()) return false;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place();
         // ESC ends the game the way the window's close button does: the loop ends and the saves are written.

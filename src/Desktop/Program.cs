@@ -55,13 +55,18 @@ public static class Program
 
         StartupTrace.Mark("options and checks");
         using var world = new World(options.Seed ?? Environment.TickCount);
-        GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath });
-        StartupTrace.Mark("game booted");
+        // The window library's start mostly waits on the display, so the game boots beside it. The
+        // world flows to the boot's thread with the execution context; this thread leaves the world
+        // alone until the boot is joined, and keeps the window to itself.
+        var boot = Task.Run(() => GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath }));
 
         bool multisampling = StartupChecks.UseMultisampling(options.Multisampling, environment, isLinux, displayRendersDirect ?? (_ => false));
         if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
         using var host = new GameHost(options, multisampling);
-        if (!host.Open())
+        bool windowOpen = host.OpenWindow();
+        boot.GetAwaiter().GetResult();
+        StartupTrace.Mark("game booted");
+        if (!windowOpen || !host.Open())
         {
             errors.WriteLine($"Swarmline: {StartupChecks.NoDisplayMessage}");
             return 1;

@@ -23,8 +23,9 @@ public sealed class BootHarness : IDisposable
     /// Whether the shipped daily rewards may greet the start. Off, the remote values switch them off
     /// (unless they give their own record), so a case about something else is not covered by the popup.
     /// </param>
+    /// <param name="bootOnAnotherThread">Boots on a thread pool thread and waits for it, as the desktop host boots beside its window.</param>
     public BootHarness(Action<PrefsStore>? saved = null, Action<SceneManager>? register = null, string? savedText = null, string? remote = null,
-        bool dailyRewards = false)
+        bool dailyRewards = false, bool bootOnAnotherThread = false)
     {
         LoaderRig.ResetProcessState();
         QuendleOptions.Reset();
@@ -47,7 +48,9 @@ public sealed class BootHarness : IDisposable
 
         World = new World();
         World.SceneManager.SceneLoaded += (scene, _) => LoadedScenes.Add(scene.BuildIndex);
-        GameBoot.Start(World, new GameBootOptions { DataDir = DataDir });
+        var options = new GameBootOptions { DataDir = DataDir };
+        if (bootOnAnotherThread) Task.Run(() => GameBoot.Start(World, options)).GetAwaiter().GetResult();
+        else GameBoot.Start(World, options);
         register?.Invoke(World.SceneManager);
     }
 
