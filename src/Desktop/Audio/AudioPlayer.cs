@@ -8,8 +8,10 @@ namespace Swarmline.Desktop;
 /// the window. Each clip is loaded once and played on up to <see cref="VoicesPerClip"/> voices, so
 /// the same sound overlaps itself; the global pause holds every voice (and starts new ones held).
 /// <para>
-/// The device opens and closes on a thread of its own: the game starts silent and sounds once the
-/// device answers. A short silent probe plays every <see cref="AudioTimings.ProbeEvery"/>; when one
+/// The device opens and closes on a thread of its own, and the frames never wait for it: what the
+/// first frames ask for is kept while the first open is young (<see cref="AudioTimings.OpenWait"/>)
+/// and plays once the device answers, so a healthy machine sounds from the first frame; later, or
+/// when there is no device, the game runs silent. A short silent probe plays every <see cref="AudioTimings.ProbeEvery"/>; when one
 /// is not heard to its end in time the device has stopped taking sound: the player says so once,
 /// lets the device go and opens it again with growing waits until a probe is heard again. While the
 /// device is not open, requests are dropped.
@@ -60,7 +62,7 @@ public sealed class AudioPlayer : IDisposable
     private volatile Thread? _pending;
     private volatile bool _pendingResult;
 
-    private double _probeStarted = double.NaN, _nextProbe, _closeStarted, _nextInterrupt, _retryAt;
+    private double _probeStarted = double.NaN, _nextProbe, _closeStarted, _nextInterrupt, _retryAt, _openStarted;
     private double _backOff;
     private bool _lostSaid, _stuckSaid, _everOpened, _heardSinceOpen;
 
@@ -77,13 +79,12 @@ public sealed class AudioPlayer : IDisposable
 
     public DeviceState State { get; private set; } = DeviceState.Opening;
 
-    /// <summary>Starts opening the device and waits a moment for it, so a healthy machine sounds from the first frame.</summary>
+    /// <summary>Starts opening the device and returns at once.</summary>
     public void Start()
     {
         if (State != DeviceState.Opening || _pending is not null) return;
+        _openStarted = _clock();
         RunOnDeviceThread(_device.Open, "Swarmline audio open");
-        _pending?.Join(_timings.OpenWait);
-        Update();
     }
 
     /// <summary>Starts what the game asked for since the last frame, follows the global pause, and watches the device.</summary>
@@ -118,6 +119,8 @@ public sealed class AudioPlayer : IDisposable
         }
         if (State != DeviceState.Open)
         {
+            // The first frames' sounds wait for a device that is still answering, not for one that is slow.
+            if (State == DeviceState.Opening && now - _openStarted < _timings.OpenWait.TotalSeconds) return;
             Audio.Clear();
             return;
         }
@@ -320,7 +323,7 @@ public sealed class AudioPlayer : IDisposable
 /// <summary>How patiently the audio player treats its device; real seconds.</summary>
 public sealed record AudioTimings
 {
-    /// <summary>How long start-up waits for the first open before the game runs on silent.</summary>
+    /// <summary>How long after the start the sounds asked for wait for the first open; older ones are dropped.</summary>
     public TimeSpan OpenWait { get; init; } = TimeSpan.FromMilliseconds(500);
 
     /// <summary>How long the exit waits for the device to close.</summary>

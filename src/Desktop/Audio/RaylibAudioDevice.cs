@@ -7,8 +7,9 @@ namespace Swarmline.Desktop;
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>
-    /// How long the first open may keep the sound library's probing lines off the console: no longer
-    /// than start-up waits for it, since after that the game runs and writes lines of its own.
+    /// How long the first open may keep the native libraries' lines off the console. The game's own
+    /// lines are never muted (<see cref="OutputMute"/>), but a window or driver complaint is let
+    /// through again once the device has had its usual time to answer.
     /// </summary>
     private static readonly TimeSpan s_muteLimit = new AudioTimings().OpenWait;
 

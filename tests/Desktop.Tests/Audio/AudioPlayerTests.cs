@@ -53,14 +53,15 @@ public sealed class AudioPlayerTests : IDisposable
     private int Said(string line) => _log.Entries.Count(e => e.Message == line);
 
     /// <summary>Frames at the player's clock standing still, until the device thread has answered.</summary>
-    private void UpdateUntil(Func<bool> done, string what)
+    private void UpdateUntil(Func<bool> done, string what, AudioPlayer? player = null)
     {
+        player ??= _player;
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"waited in vain for {what}; the player is {_player.State}");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"waited in vain for {what}; the player is {player.State}");
             Thread.Sleep(1);
-            _player.Update();
+            player.Update();
         }
     }
 
@@ -105,6 +106,28 @@ public sealed class AudioPlayerTests : IDisposable
         Frame(0.1, Coin);
         Assert.Equal([("Coin", 0.5f)], _device.Played.Select(p => (p.Clip, p.Volume)));
         Assert.Equal(0, Said(AudioPlayer.LostLine));
+    }
+
+    [Fact]
+    public void TheStartNeverWaitsForTheDeviceAndTheFirstFramesSoundsPlayOnceItAnswers()
+    {
+        _device.OpenGate.Reset();
+        using var player = new AudioPlayer(_device, Timings with { OpenWait = TimeSpan.FromSeconds(30) }, () => _now);
+        var watch = Stopwatch.StartNew();
+        player.Start();
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"start-up waited {watch.Elapsed} for the device");
+
+        // Three frames' sounds, asked for while the device is still answering, are kept for it.
+        for (int i = 0; i < 3; i++)
+        {
+            _now += 0.1;
+            EngineAudio.Play(i == 1 ? Hit : Coin, 0.5f);
+            player.Update();
+        }
+        Assert.Empty(_device.Played);
+        _device.OpenGate.Set();
+        UpdateUntil(() => player.State == AudioPlayer.DeviceState.Open, "the open", player);
+        Assert.Equal(["Coin", "Hit", "Coin"], _device.Played.Select(p => p.Clip));
     }
 
     [Fact]
