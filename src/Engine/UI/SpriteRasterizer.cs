@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Swarmline.Engine;
@@ -10,6 +11,7 @@ namespace Swarmline.Engine;
 public static class SpriteRasterizer
 {
     /// <summary>RGBA bytes, <see cref="Sprite.Width"/> × <see cref="Sprite.Height"/>; null for texture sprites.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[]? Rasterize(Sprite sprite)
     {
         if (sprite.Shape == SpriteShape.Texture) return null;
@@ -38,6 +40,7 @@ public static class SpriteRasterizer
     /// <paramref name="shade"/> at a point of the unit space (centre 0, Y up, the shorter side spanning
     /// -1..1) with the pixels per unit that turn a signed distance into edge coverage.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Paint(int width, int height, Func<Vector2, float, Color> shade)
     {
         var pixels = new byte[width * height * 4];
@@ -55,6 +58,7 @@ public static class SpriteRasterizer
         return pixels;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Shade(Sprite s, float x, float y, int w, int h, float k)
     {
         // Unit space: centre at 0, Y up, the shorter side spanning -1..1.
@@ -89,6 +93,7 @@ public static class SpriteRasterizer
         _ => 1f,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SpinnerArc(Vector2 p)
     {
         float ring = MathF.Abs(Circle(p, 0.75f)) - 0.15f;
@@ -105,12 +110,14 @@ public static class SpriteRasterizer
 
     public static float Circle(Vector2 p, float r) => p.Length() - r;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundRect(Vector2 p, Vector2 half, float r)
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
@@ -120,6 +127,7 @@ public static class SpriteRasterizer
     }
 
     /// <summary>Signed distance to a simple polygon (inside negative), by edges and crossings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
@@ -136,16 +144,16 @@ public static class SpriteRasterizer
         return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
     }
 
-    /// <summary>Signed distance to a five-pointed star, point up.</summary>
-    public static float Star(Vector2 p, float outer, float inner)
+    /// <summary>The corners of a five-pointed star, point up, for <see cref="Polygon"/>: made once, not once a pixel.</summary>
+    public static Vector2[] StarCorners(float outer, float inner)
     {
-        Span<Vector2> v = stackalloc Vector2[10];
+        var v = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI * 0.5f + i * MathF.PI / 5f;
             float r = (i & 1) == 0 ? outer : inner;
             v[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
-        return Polygon(p, v);
+        return v;
     }
 }
