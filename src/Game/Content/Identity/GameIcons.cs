@@ -14,7 +14,7 @@ public static class GameIcons
     public const string SheetName = "Icons";
 
     // Made once, painted when first drawn: every game in the process shows the same pixels.
-    private static readonly Lazy<Sprite[]> s_icons = new(PaintIcons);
+    private static readonly Lazy<Sprite[]> s_icons = new(MakeIcons);
 
     /// <summary>Adds the icons to <paramref name="sprites"/> and makes them the sheet for inline icons.</summary>
     public static void Register(SpriteRegistry sprites)
@@ -26,17 +26,39 @@ public static class GameIcons
 
     private const int Size = 128;
 
-    // In the sheet's order: the coin first.
-    private static Sprite[] PaintIcons() =>
-    [
-        Icon("Coin", Coin),
-        Icon("Star", WhiteShape(FivePointStar)),
-        Icon("Arrow", WhiteShape(Arrow)),
-        Icon("Lock", WhiteShape(Lock)),
-        Icon("Video", WhiteShape(Video)),
-        Icon("Gift", WhiteShape(Gift)),
-        Icon("Hook", WhiteShape(Hook)),
-    ];
+    private static Sprite[] MakeIcons()
+    {
+        // In the sheet's order: the coin first.
+        Sprite[] icons =
+        [
+            Icon("Coin", Coin),
+            Icon("Star", WhiteShape(FivePointStar)),
+            Icon("Arrow", WhiteShape(Arrow)),
+            Icon("Lock", WhiteShape(Lock)),
+            Icon("Video", WhiteShape(Video)),
+            Icon("Gift", WhiteShape(Gift)),
+            Icon("Hook", WhiteShape(Hook)),
+        ];
+        // The first screens show most of them: painted beside the start, they are ready (or under way)
+        // when the interface first draws them, instead of costing that frame their painting.
+        ThreadPool.UnsafeQueueUserWorkItem(PaintAhead, icons, preferLocal: false);
+        return icons;
+    }
+
+    private static void PaintAhead(Sprite[] icons)
+    {
+        foreach (var icon in icons)
+        {
+            try
+            {
+                _ = icon.Pixels;
+            }
+            catch (Exception)
+            {
+                // The sprite keeps the failure and raises it where it is drawn, as it would without this.
+            }
+        }
+    }
 
     private static Sprite Icon(string name, Func<Vector2, float, Color> shade) =>
         Sprite.Painted(name, Size, Size, () => Paint(Size, Size, shade));
