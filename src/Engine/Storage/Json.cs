@@ -12,10 +12,16 @@ namespace Swarmline.Engine;
 /// </summary>
 public static class Json
 {
-    private static readonly DefaultJsonTypeInfoResolver s_resolver = CreateResolver();
+    private static readonly JsonFieldReader s_fields = new();
+    private static readonly AsyncLocal<List<Type>?> s_serializerReads = new();
 
-    private static readonly JsonSerializerOptions s_read = CreateOptions(false);
-    private static readonly JsonSerializerOptions s_pretty = CreateOptions(true);
+    // System.Text.Json's side is built on first use: at start only writers and the texts the field reader leaves need it.
+    private static class Stj
+    {
+        internal static readonly DefaultJsonTypeInfoResolver Resolver = CreateResolver();
+        internal static readonly JsonSerializerOptions Read = CreateOptions(false);
+        internal static readonly JsonSerializerOptions Pretty = CreateOptions(true);
+    }
 
     private static JsonSerializerOptions CreateOptions(bool indented)
     {
@@ -27,7 +33,7 @@ public static class Json
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            TypeInfoResolver = s_resolver,
+            TypeInfoResolver = Stj.Resolver,
         };
         JsonMathConverters.AddTo(options);
         return options;
@@ -59,18 +65,46 @@ public static class Json
         }
     }
 
-    public static JsonSerializerOptions Options => s_read;
+    public static JsonSerializerOptions Options => Stj.Read;
 
     /// <summary>Parses <paramref name="text"/> into a new <typeparamref name="T"/>; throws <see cref="JsonException"/> on bad input.</summary>
     public static T FromJson<T>(string text)
     {
-        var value = JsonSerializer.Deserialize<T>(text, s_read);
+        var value = s_fields.TryRead(text, typeof(T), null, out var read) ? (T?)read : Serializer<T>(text);
         if (value is null) throw new JsonException($"JSON text for {typeof(T).Name} is null");
         return value;
     }
 
     public static object FromJson(string text, Type type) =>
-        JsonSerializer.Deserialize(text, type, s_read) ?? throw new JsonException($"JSON text for {type.Name} is null");
+        (s_fields.TryRead(text, type, null, out var read) ? read : SerializerRead(type, () => JsonSerializer.Deserialize(text, type, Stj.Read)))
+        ?? throw new JsonException($"JSON text for {type.Name} is null");
+
+    private static T? Serializer<T>(string text) => SerializerRead(typeof(T), () => JsonSerializer.Deserialize<T>(text, Stj.Read));
+
+    internal static T SerializerRead<T>(Type type, Func<T> read)
+    {
+        s_serializerReads.Value?.Add(type);
+        return read();
+    }
+
+    /// <summary>Collects, for the calling flow, the types read through System.Text.Json rather than the field reader.</summary>
+    public static IDisposable WatchSerializerReads(List<Type> into)
+    {
+        var before = s_serializerReads.Value;
+        s_serializerReads.Value = into;
+        return new Restore(() => s_serializerReads.Value = before);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    /// <summary>Whether texts for <paramref name="type"/> are read without System.Text.Json's generated converters.</summary>
+    public static bool ReadsPlainly(Type type) => s_fields.Covers(type);
+
+    /// <summary>Reads as System.Text.Json alone does: the reference the field reader is held to.</summary>
+    public static object? FromJsonThroughSerializer(string text, Type type) => JsonSerializer.Deserialize(text, type, Stj.Read);
 
     /// <summary>Parses, or returns false (with the error) instead of throwing.</summary>
     public static bool TryFromJson<T>(string? text, out T? value, out string? error)
@@ -104,6 +138,8 @@ public static class Json
     public static void FromJsonOverwrite(string text, object target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        if (s_fields.TryRead(text, target.GetType(), target, out _)) return;
+        s_serializerReads.Value?.Add(target.GetType());
         bool handed = false;
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(FieldsOnly);
@@ -120,12 +156,12 @@ public static class Json
                 };
             }
         });
-        var options = new JsonSerializerOptions(s_read) { TypeInfoResolver = resolver };
+        var options = new JsonSerializerOptions(Stj.Read) { TypeInfoResolver = resolver };
         JsonSerializer.Deserialize(text, target.GetType(), options);
     }
 
     public static string ToJson(object? value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), pretty ? s_pretty : s_read);
+        JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), pretty ? Stj.Pretty : Stj.Read);
 }
 
 /// <summary>
@@ -150,12 +186,19 @@ public sealed class JsonTypeAllowlist
 /// <summary>Reader and writer for records holding one of several kinds under "$type", restricted to an allowlist.</summary>
 public sealed class PolymorphicJson
 {
-    private readonly JsonSerializerOptions _options;
-    private readonly JsonTypeAllowlist _allowlist;
+    private readonly JsonFieldReader _fields;
+    private readonly Lazy<JsonSerializerOptions> _serializer;
 
     public PolymorphicJson(JsonTypeAllowlist allowlist)
     {
-        _allowlist = allowlist;
+        _fields = new JsonFieldReader(allowlist);
+        _serializer = new Lazy<JsonSerializerOptions>(() => CreateOptions(allowlist));
+    }
+
+    private JsonSerializerOptions Options => _serializer.Value;
+
+    private static JsonSerializerOptions CreateOptions(JsonTypeAllowlist allowlist)
+    {
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(Json.FieldsOnly);
         resolver.Modifiers.Add(info =>
@@ -170,18 +213,23 @@ public sealed class PolymorphicJson
             foreach (var (name, type) in derived) poly.DerivedTypes.Add(new JsonDerivedType(type, name));
             info.PolymorphismOptions = poly;
         });
-        _options = new JsonSerializerOptions(Json.Options)
+        return new JsonSerializerOptions(Json.Options)
         {
             TypeInfoResolver = resolver,
             AllowOutOfOrderMetadataProperties = true,
         };
     }
 
+    internal bool ReadsPlainly(Type type) => _fields.Covers(type);
+
+    internal object? FromJsonThroughSerializer(string text, Type type) => JsonSerializer.Deserialize(text, type, Options);
+
     public T FromJson<T>(string text)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, _options) ?? throw new JsonException($"JSON text for {typeof(T).Name} is null");
+            var value = _fields.TryRead(text, typeof(T), null, out var read) ? (T?)read : Json.SerializerRead(typeof(T), () => JsonSerializer.Deserialize<T>(text, Options));
+            return value ?? throw new JsonException($"JSON text for {typeof(T).Name} is null");
         }
         catch (JsonException ex) when (ex.Message.Contains("discriminator", StringComparison.OrdinalIgnoreCase) || ex.Message.Contains("abstract", StringComparison.OrdinalIgnoreCase) || ex.Message.Contains("interface", StringComparison.OrdinalIgnoreCase))
         {
@@ -194,5 +242,5 @@ public sealed class PolymorphicJson
     }
 
     public string ToJson<T>(T value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, new JsonSerializerOptions(_options) { WriteIndented = pretty });
+        JsonSerializer.Serialize(value, new JsonSerializerOptions(Options) { WriteIndented = pretty });
 }

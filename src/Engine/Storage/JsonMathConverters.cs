@@ -64,14 +64,46 @@ internal static class JsonMathConverters
     private static readonly string[] Xyzw = ["x", "y", "z", "w"];
     private static readonly string[] Rgba = ["r", "g", "b", "a"];
 
+    internal static Vector2 ReadVector2(ref Utf8JsonReader reader)
+    {
+        Span<float> v = stackalloc float[2];
+        ReadComponents(ref reader, v, Xy);
+        return new Vector2(v[0], v[1]);
+    }
+
+    internal static Vector3 ReadVector3(ref Utf8JsonReader reader)
+    {
+        Span<float> v = stackalloc float[3];
+        ReadComponents(ref reader, v, Xyz);
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    internal static Vector4 ReadVector4(ref Utf8JsonReader reader)
+    {
+        Span<float> v = stackalloc float[4];
+        ReadComponents(ref reader, v, Xyzw);
+        return new Vector4(v[0], v[1], v[2], v[3]);
+    }
+
+    internal static Quaternion ReadQuaternion(ref Utf8JsonReader reader)
+    {
+        Span<float> v = stackalloc float[4];
+        v[3] = 1;
+        ReadComponents(ref reader, v, Xyzw);
+        return new Quaternion(v[0], v[1], v[2], v[3]);
+    }
+
+    internal static Color ReadColor(ref Utf8JsonReader reader)
+    {
+        Span<float> v = stackalloc float[4];
+        v[3] = 1;
+        ReadComponents(ref reader, v, Rgba);
+        return new Color(v[0], v[1], v[2], v[3]);
+    }
+
     private sealed class Vector2Converter : JsonConverter<Vector2>
     {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[2];
-            ReadComponents(ref reader, v, Xy);
-            return new Vector2(v[0], v[1]);
-        }
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadVector2(ref reader);
 
         public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
             WriteComponents(writer, [value.X, value.Y], Xy);
@@ -79,12 +111,7 @@ internal static class JsonMathConverters
 
     private sealed class Vector3Converter : JsonConverter<Vector3>
     {
-        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[3];
-            ReadComponents(ref reader, v, Xyz);
-            return new Vector3(v[0], v[1], v[2]);
-        }
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadVector3(ref reader);
 
         public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
             WriteComponents(writer, [value.X, value.Y, value.Z], Xyz);
@@ -92,12 +119,7 @@ internal static class JsonMathConverters
 
     private sealed class Vector4Converter : JsonConverter<Vector4>
     {
-        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[4];
-            ReadComponents(ref reader, v, Xyzw);
-            return new Vector4(v[0], v[1], v[2], v[3]);
-        }
+        public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadVector4(ref reader);
 
         public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) =>
             WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
@@ -105,13 +127,7 @@ internal static class JsonMathConverters
 
     private sealed class QuaternionConverter : JsonConverter<Quaternion>
     {
-        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[4];
-            v[3] = 1;
-            ReadComponents(ref reader, v, Xyzw);
-            return new Quaternion(v[0], v[1], v[2], v[3]);
-        }
+        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadQuaternion(ref reader);
 
         public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
             WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
@@ -119,13 +135,7 @@ internal static class JsonMathConverters
 
     private sealed class ColorConverter : JsonConverter<Color>
     {
-        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            Span<float> v = stackalloc float[4];
-            v[3] = 1;
-            ReadComponents(ref reader, v, Rgba);
-            return new Color(v[0], v[1], v[2], v[3]);
-        }
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadColor(ref reader);
 
         public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
             WriteComponents(writer, [value.R, value.G, value.B, value.A], Rgba);

@@ -1,0 +1,236 @@
+using System.Numerics;
+using System.Text.Json;
+using Swarmline.Engine;
+
+namespace Swarmline.Engine.Tests.Storage;
+
+/// <summary>
+/// The field reader must read every text it takes exactly as System.Text.Json would, and leave every
+/// other text to it. Each case runs both and compares what they made.
+/// </summary>
+public sealed class JsonFieldReaderTests
+{
+    public enum Tone { Low = 0, High = 1 }
+
+    public struct Pair
+    {
+        public int a;
+        public float b;
+    }
+
+    public sealed class Inner
+    {
+        public string name = "inner";
+        public Tone tone = Tone.High;
+        public Inner? child;
+    }
+
+    public class Probe
+    {
+        public int count = 5;
+        public long big;
+        public uint small;
+        public double ratio = 0.5;
+        public float speed = 1;
+        public bool on = true;
+        public string? label = "default";
+        public Tone tone;
+        public Vector3 at = Vector3.One;
+        public Vector2 flat;
+        public Color tint = Color.White;
+        public Quaternion turn = Quaternion.Identity;
+        public int[]? steps = [1];
+        public List<string>? tags = ["a"];
+        public Pair pair;
+        public Pair[] pairs = [];
+        public Inner? inner = new();
+        public readonly int fixedValue = 7;
+        [SerializeField] private int hidden = 3;
+        public int Hidden => hidden;
+        public int Shown { get; set; } = 9;
+    }
+
+    public sealed class DerivedProbe : Probe
+    {
+        public decimal price = 1.5m;
+        public byte level;
+    }
+
+    public static TheoryData<string, string> Texts => new()
+    {
+        // plain: the field reader reads these itself
+        { "plain", "{}" },
+        { "plain", "null" },
+        { "plain", "{\"count\":9,\"big\":9007199254740993,\"small\":4294967295,\"ratio\":-2.25,\"speed\":1e3,\"on\":false,\"label\":\"caf\\u00e9 \\ud83d\\ude00\",\"tone\":1,\"at\":{\"x\":1,\"y\":2},\"flat\":{\"y\":-3},\"tint\":{\"g\":0.25},\"turn\":{\"w\":0.5},\"steps\":[3,2,1],\"tags\":[],\"pair\":{\"a\":1,\"b\":2.5},\"pairs\":[{\"a\":3},{}],\"inner\":{\"name\":\"x\",\"child\":{\"tone\":0}}}" },
+        { "plain", "{\"count\": 9, \"unknown\": {\"deep\": [1, {\"x\": null}]}, \"Count\": 4, \"LABEL\": 1}" },
+        { "plain", "/* lead */ {\"count\": 1, // to the line's end\n \"steps\": [1, 2,], } // tail\n" },
+        { "plain", "{\"speed\": \"NaN\", \"ratio\": \"-Infinity\", \"at\": {\"x\": 1}}" },
+        { "plain", "{\"speed\": \"Infinity\"}" },
+        { "plain", "{\"tone\": 7}" },
+        { "plain", "{\"tone\": -1}" },
+        { "plain", "{\"label\": null, \"inner\": null, \"steps\": null, \"tags\": null}" },
+        { "plain", "{\"count\": 1, \"count\": 2}" },
+        { "plain", "{\"co\\u0075nt\": 3}" },
+        { "plain", "{\"fixedValue\": 99}" },
+        { "plain", "{\"fixedValue\": \"not a number\", \"count\": 2}" },
+        { "plain", "{\"hidden\": 4, \"Hidden\": 5, \"Shown\": 1}" },
+        { "plain", "{\"count\": -0, \"speed\": -0.0, \"ratio\": 1E-320}" },
+        { "plain", "{\"$type\": \"System.IO.FileInfo, System.IO\", \"$id\": \"1\", \"count\": 2}" },
+        // refused: left to System.Text.Json, which has its own say (mostly an error); either: whichever reads it, the result is the same
+        { "refused", "{\"count\": 1.5}" },
+        { "refused", "{\"count\": \"1\"}" },
+        { "refused", "{\"count\": null}" },
+        { "refused", "{\"count\": 2147483648}" },
+        { "refused", "{\"small\": -1}" },
+        { "refused", "{\"big\": 1e2}" },
+        { "refused", "{\"speed\": \"nan\"}" },
+        { "refused", "{\"speed\": \"1.5\"}" },
+        { "either", "{\"speed\": 1e39}" },
+        { "refused", "{\"tone\": \"High\"}" },
+        { "refused", "{\"tone\": 1.0}" },
+        { "refused", "{\"on\": 1}" },
+        { "refused", "{\"label\": 5}" },
+        { "refused", "{\"steps\": {}}" },
+        { "refused", "{\"steps\": [null]}" },
+        { "refused", "{\"pair\": null}" },
+        { "refused", "{\"at\": null}" },
+        { "refused", "{\"at\": {\"x\": \"1\"}}" },
+        { "refused", "{\"inner\": []}" },
+        { "refused", "[]" },
+        { "refused", "7" },
+        { "refused", "{\"count\": 1} {}" },
+        { "refused", "{\"count\": 1" },
+        { "refused", "{\"count\": 1}}" },
+        { "refused", "{\"count\": }" },
+        { "refused", "" },
+        { "either", "{\"label\": \"\ud800\"}" },
+        { "refused", "{\"count\": 3, \"inner\": {\"tone\": \"x\"}}" },
+        { "refused", new string('[', 70) + new string(']', 70) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void ReadsWhatItTakesAsTheSerializerDoesAndLeavesTheRest(string expected, string text)
+    {
+        bool taken = new JsonFieldReader().TryRead(text, typeof(Probe), null, out var fast);
+        if (expected != "either") Assert.Equal(expected == "plain", taken);
+        if (!taken) return;
+        var reference = Json.FromJsonThroughSerializer(text, typeof(Probe));
+        Assert.Equal(Json.ToJson(reference), Json.ToJson(fast));
+    }
+
+    [Fact]
+    public void ReadsTheFieldsOfBaseRecordsAndTheWiderNumbers()
+    {
+        const string text = "{\"price\": 12.75, \"level\": 255, \"count\": 4, \"hidden\": 8}";
+        Assert.True(new JsonFieldReader().TryRead(text, typeof(DerivedProbe), null, out var fast));
+        Assert.Equal(Json.ToJson(Json.FromJsonThroughSerializer(text, typeof(DerivedProbe))), Json.ToJson(fast));
+        Assert.False(new JsonFieldReader().TryRead("{\"level\": 256}", typeof(DerivedProbe), null, out _));
+    }
+
+    [Fact]
+    public void AnElementFieldKeepsTheTextAsWritten()
+    {
+        var read = Json.FromJson<WithElement>("{\"extra\": {\"a\": [1, 2.50, \"x\"]}, \"next\": null}");
+        Assert.Equal("{\"a\": [1, 2.50, \"x\"]}", read.extra.GetRawText());
+        Assert.Equal(JsonValueKind.Null, read.next.ValueKind);
+    }
+
+    public sealed class WithElement
+    {
+        public JsonElement extra;
+        public JsonElement next;
+    }
+
+    public sealed class WithDictionary
+    {
+        public Dictionary<string, int> counts = new();
+    }
+
+    public sealed class WithObject
+    {
+        public object? anything;
+    }
+
+    [Fact]
+    public void TypesItDoesNotKnowAreReadByTheSerializerWithTheSameRules()
+    {
+        Assert.False(Json.ReadsPlainly(typeof(WithDictionary)));
+        Assert.False(Json.ReadsPlainly(typeof(WithObject)));
+        Assert.Equal(2, Json.FromJson<WithDictionary>("{\"counts\": {\"a\": 2,}, // note\n}").counts["a"]);
+        Assert.True(Json.ReadsPlainly(typeof(Probe)));
+    }
+
+    [Fact]
+    public void AFailedReadReportsTheSerializersError()
+    {
+        Assert.False(Json.TryFromJson<Probe>("{\"count\": 1.5}", out _, out var error));
+        var reference = Assert.ThrowsAny<JsonException>(() => Json.FromJsonThroughSerializer("{\"count\": 1.5}", typeof(Probe)));
+        Assert.Equal(reference.Message, error);
+        Assert.Contains("Path: $.count", error);
+    }
+
+    [Fact]
+    public void OverwriteFillsTheTargetOnlyAndNestedRecordsAreNew()
+    {
+        var inner = new Inner { name = "kept" };
+        var target = new Probe { count = 1, label = "mine", inner = inner };
+        Json.FromJsonOverwrite("{\"count\": 4, \"inner\": {\"tone\": 0}}", target);
+        Assert.Equal((4, "mine"), (target.count, target.label));
+        Assert.NotSame(inner, target.inner);
+        Assert.Equal(("inner", Tone.Low), (target.inner!.name, target.inner.tone));
+    }
+
+    [Fact]
+    public void RecordsReadAtStartAreReadPlainlyByTheCallingFlow()
+    {
+        var seen = new List<Type>();
+        using (Json.WatchSerializerReads(seen))
+        {
+            Json.FromJson<Probe>("{\"count\": 2}");
+            Json.FromJson<WithDictionary>("{}");
+            Json.TryFromJson<Probe>("{\"count\": \"bad\"}", out _, out _);
+        }
+        Json.FromJson<WithDictionary>("{}");
+        Assert.Equal([typeof(WithDictionary), typeof(Probe)], seen);
+    }
+
+    public abstract class Reward { public int amount; }
+    public sealed class CoinsReward : Reward { }
+    public sealed class ItemReward : Reward { public string item = ""; public Reward? bonus; }
+
+    public sealed class Holder
+    {
+        public Reward? reward;
+        public List<Reward> more = [];
+    }
+
+    private static readonly JsonTypeAllowlist Allowed = new JsonTypeAllowlist()
+        .Allow<Reward, CoinsReward>("Coins")
+        .Allow<Reward, ItemReward>("Item");
+
+    public static TheoryData<string, string> KindTexts => new()
+    {
+        { "plain", "{\"reward\": {\"$type\": \"Coins\", \"amount\": 5}}" },
+        { "plain", "{\"reward\": {\"amount\": 1, \"item\": \"hat\", \"$type\": \"Item\", \"bonus\": {\"$type\": \"Coins\", \"amount\": 2}}, \"more\": [{\"$type\": \"Coins\"}, null]}" },
+        { "plain", "{\"reward\": null}" },
+        { "refused", "{\"reward\": {\"amount\": 5}}" },
+        { "refused", "{\"reward\": {\"$type\": \"System.IO.FileInfo, System.IO\", \"amount\": 1}}" },
+        { "refused", "{\"reward\": {\"$type\": \"coins\"}}" },
+        { "refused", "{\"reward\": {\"$type\": 1}}" },
+        { "refused", "{\"reward\": {\"$type\": \"Coins\", \"$type\": \"Item\"}}" },
+        { "refused", "{\"reward\": {\"$type\": \"Coins\", \"$id\": \"1\"}}" },
+        { "refused", "{\"reward\": [{\"$type\": \"Coins\"}]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KindTexts))]
+    public void KindsUnderTypeAreReadAsTheSerializerReadsThemOnlyFromTheAllowlist(string expected, string text)
+    {
+        var json = new PolymorphicJson(Allowed);
+        bool taken = new JsonFieldReader(Allowed).TryRead(text, typeof(Holder), null, out var fast);
+        Assert.Equal(expected == "plain", taken);
+        if (taken) Assert.Equal(json.ToJson(json.FromJsonThroughSerializer(text, typeof(Holder))), json.ToJson(fast));
+        else if (text.Contains("FileInfo")) Assert.Throws<JsonException>(() => json.FromJson<Holder>(text));
+    }
+}
