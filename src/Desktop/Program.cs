@@ -6,14 +6,9 @@ namespace Swarmline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        // Before the console's writers are handed on: the sound device's first open mutes the
-        // native libraries' lines while the frames go on, and the game's must not go with them.
-        OutputMute.KeepConsoleLines();
-        return Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), StartupChecks.XDisplayAnswers, Console.Out, Console.Error,
+    public static int Main(string[] args) =>
+        Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), StartupChecks.XDisplayAnswers, Console.Out, Console.Error,
             StartupChecks.XDisplayRendersDirect);
-    }
 
     /// <summary>
     /// The whole start: options, the data folder and the display are checked before anything opens;
