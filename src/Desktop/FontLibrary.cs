@@ -85,7 +85,11 @@ public static class FontLibrary
     // What raylib's own loader leaves round each glyph in the atlas.
     private const int GlyphPadding = 4;
 
-    /// <summary>The glyphs packed into one atlas, its mipmaps made on the CPU (see <see cref="MipmappedTexture"/>).</summary>
+    /// <summary>
+    /// The glyphs packed into one atlas of coverage alone (one byte a pixel, drawn as white with that
+    /// alpha), its mipmaps made on the CPU (see <see cref="MipmappedTexture"/>). Each glyph's own
+    /// picture goes once it is in the atlas: only the atlas is drawn.
+    /// </summary>
     private static unsafe Font Rasterise(byte[] ttf, int[] codepoints)
     {
         var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
@@ -93,10 +97,29 @@ public static class FontLibrary
         fixed (int* points = codepoints)
             font.Glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, points, codepoints.Length, FontType.Default);
         if (font.Glyphs == null) return default;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        font.Recs = recs;
-        font.Texture = MipmappedTexture.Load(ref atlas);
+
+        var sizes = new (int Width, int Height)[codepoints.Length];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (font.Glyphs[i].Image.Width, font.Glyphs[i].Image.Height);
+        var (places, height) = GlyphAtlas.Pack(sizes, BaseSize, GlyphPadding);
+
+        // Raylib frees the rectangles and the atlas pixels with the font, so they come from its allocator.
+        font.Recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * codepoints.Length));
+        var coverage = (byte*)Raylib.MemAlloc((uint)(GlyphAtlas.Width * height));
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            var at = places[i];
+            int w = Math.Min(image.Width, GlyphAtlas.Width - at.X), h = Math.Min(image.Height, height - at.Y);
+            if (image.Data != null)
+                for (int y = 0; y < h; y++)
+                    new ReadOnlySpan<byte>((byte*)image.Data + y * image.Width, w)
+                        .CopyTo(new Span<byte>(coverage + (at.Y + y) * GlyphAtlas.Width + at.X, w));
+            font.Recs[i] = new Rectangle(at.X, at.Y, image.Width, image.Height);
+            Raylib.UnloadImage(image);
+            image = default;
+        }
+        var atlas = new Raylib_cs.Image { Data = coverage, Width = GlyphAtlas.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        font.Texture = MipmappedTexture.LoadCoverage(ref atlas);
         Raylib.UnloadImage(atlas);
         return font;
     }
