@@ -12,8 +12,8 @@ namespace Swarmline.Engine;
 /// </summary>
 public static class Json
 {
-    private static readonly JsonFieldReader s_fields = new();
-    private static readonly AsyncLocal<List<Type>?> s_serializerReads = new();
+    private static readonly JsonFields s_fields = new();
+    private static readonly AsyncLocal<List<Type>?> s_serializerUse = new();
 
     // System.Text.Json's side is built on first use: at start only writers and the texts the field reader leaves need it.
     private static class Stj
@@ -76,23 +76,23 @@ public static class Json
     }
 
     public static object FromJson(string text, Type type) =>
-        (s_fields.TryRead(text, type, null, out var read) ? read : SerializerRead(type, () => JsonSerializer.Deserialize(text, type, Stj.Read)))
+        (s_fields.TryRead(text, type, null, out var read) ? read : SerializerUse(type, () => JsonSerializer.Deserialize(text, type, Stj.Read)))
         ?? throw new JsonException($"JSON text for {type.Name} is null");
 
-    private static T? Serializer<T>(string text) => SerializerRead(typeof(T), () => JsonSerializer.Deserialize<T>(text, Stj.Read));
+    private static T? Serializer<T>(string text) => SerializerUse(typeof(T), () => JsonSerializer.Deserialize<T>(text, Stj.Read));
 
-    internal static T SerializerRead<T>(Type type, Func<T> read)
+    internal static T SerializerUse<T>(Type type, Func<T> use)
     {
-        s_serializerReads.Value?.Add(type);
-        return read();
+        s_serializerUse.Value?.Add(type);
+        return use();
     }
 
-    /// <summary>Collects, for the calling flow, the types read through System.Text.Json rather than the field reader.</summary>
-    public static IDisposable WatchSerializerReads(List<Type> into)
+    /// <summary>Collects, for the calling flow, the types read or written through System.Text.Json rather than the field reader and writer.</summary>
+    public static IDisposable WatchSerializer(List<Type> into)
     {
-        var before = s_serializerReads.Value;
-        s_serializerReads.Value = into;
-        return new Restore(() => s_serializerReads.Value = before);
+        var before = s_serializerUse.Value;
+        s_serializerUse.Value = into;
+        return new Restore(() => s_serializerUse.Value = before);
     }
 
     private sealed class Restore(Action undo) : IDisposable
@@ -100,7 +100,7 @@ public static class Json
         public void Dispose() => undo();
     }
 
-    /// <summary>Whether texts for <paramref name="type"/> are read without System.Text.Json's generated converters.</summary>
+    /// <summary>Whether records of <paramref name="type"/> are read and written without System.Text.Json's per-type converters.</summary>
     public static bool ReadsPlainly(Type type) => s_fields.Covers(type);
 
     /// <summary>Reads as System.Text.Json alone does: the reference the field reader is held to.</summary>
@@ -139,7 +139,7 @@ public static class Json
     {
         ArgumentNullException.ThrowIfNull(target);
         if (s_fields.TryRead(text, target.GetType(), target, out _)) return;
-        s_serializerReads.Value?.Add(target.GetType());
+        s_serializerUse.Value?.Add(target.GetType());
         bool handed = false;
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(FieldsOnly);
@@ -161,6 +161,12 @@ public static class Json
     }
 
     public static string ToJson(object? value, bool pretty = false) =>
+        value is not null && s_fields.TryWrite(value, value.GetType(), pretty, out var text)
+            ? text
+            : SerializerUse(value?.GetType() ?? typeof(object), () => ToJsonThroughSerializer(value, pretty));
+
+    /// <summary>Writes as System.Text.Json alone does: the reference the field writer is held to.</summary>
+    public static string ToJsonThroughSerializer(object? value, bool pretty = false) =>
         JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), pretty ? Stj.Pretty : Stj.Read);
 }
 
@@ -186,12 +192,12 @@ public sealed class JsonTypeAllowlist
 /// <summary>Reader and writer for records holding one of several kinds under "$type", restricted to an allowlist.</summary>
 public sealed class PolymorphicJson
 {
-    private readonly JsonFieldReader _fields;
+    private readonly JsonFields _fields;
     private readonly Lazy<JsonSerializerOptions> _serializer;
 
     public PolymorphicJson(JsonTypeAllowlist allowlist)
     {
-        _fields = new JsonFieldReader(allowlist);
+        _fields = new JsonFields(allowlist);
         _serializer = new Lazy<JsonSerializerOptions>(() => CreateOptions(allowlist));
     }
 
@@ -228,7 +234,7 @@ public sealed class PolymorphicJson
     {
         try
         {
-            var value = _fields.TryRead(text, typeof(T), null, out var read) ? (T?)read : Json.SerializerRead(typeof(T), () => JsonSerializer.Deserialize<T>(text, Options));
+            var value = _fields.TryRead(text, typeof(T), null, out var read) ? (T?)read : Json.SerializerUse(typeof(T), () => JsonSerializer.Deserialize<T>(text, Options));
             return value ?? throw new JsonException($"JSON text for {typeof(T).Name} is null");
         }
         catch (JsonException ex) when (ex.Message.Contains("discriminator", StringComparison.OrdinalIgnoreCase) || ex.Message.Contains("abstract", StringComparison.OrdinalIgnoreCase) || ex.Message.Contains("interface", StringComparison.OrdinalIgnoreCase))
@@ -242,5 +248,10 @@ public sealed class PolymorphicJson
     }
 
     public string ToJson<T>(T value, bool pretty = false) =>
+        value is not null && _fields.TryWrite(value, typeof(T) == typeof(object) ? value.GetType() : typeof(T), pretty, out var text)
+            ? text
+            : Json.SerializerUse(typeof(T), () => ToJsonThroughSerializer(value, pretty));
+
+    internal string ToJsonThroughSerializer<T>(T value, bool pretty = false) =>
         JsonSerializer.Serialize(value, new JsonSerializerOptions(Options) { WriteIndented = pretty });
 }

@@ -101,43 +101,48 @@ internal static class JsonMathConverters
         return new Color(v[0], v[1], v[2], v[3]);
     }
 
+    internal static void WriteVector2(Utf8JsonWriter writer, Vector2 value) => WriteComponents(writer, [value.X, value.Y], Xy);
+
+    internal static void WriteVector3(Utf8JsonWriter writer, Vector3 value) => WriteComponents(writer, [value.X, value.Y, value.Z], Xyz);
+
+    internal static void WriteVector4(Utf8JsonWriter writer, Vector4 value) => WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
+
+    internal static void WriteQuaternion(Utf8JsonWriter writer, Quaternion value) => WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
+
+    internal static void WriteColor(Utf8JsonWriter writer, Color value) => WriteComponents(writer, [value.R, value.G, value.B, value.A], Rgba);
+
     private sealed class Vector2Converter : JsonConverter<Vector2>
     {
         public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadVector2(ref reader);
 
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
-            WriteComponents(writer, [value.X, value.Y], Xy);
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) => WriteVector2(writer, value);
     }
 
     private sealed class Vector3Converter : JsonConverter<Vector3>
     {
         public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadVector3(ref reader);
 
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
-            WriteComponents(writer, [value.X, value.Y, value.Z], Xyz);
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) => WriteVector3(writer, value);
     }
 
     private sealed class Vector4Converter : JsonConverter<Vector4>
     {
         public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadVector4(ref reader);
 
-        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) =>
-            WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
+        public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) => WriteVector4(writer, value);
     }
 
     private sealed class QuaternionConverter : JsonConverter<Quaternion>
     {
         public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadQuaternion(ref reader);
 
-        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
-            WriteComponents(writer, [value.X, value.Y, value.Z, value.W], Xyzw);
+        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) => WriteQuaternion(writer, value);
     }
 
     private sealed class ColorConverter : JsonConverter<Color>
     {
         public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadColor(ref reader);
 
-        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
-            WriteComponents(writer, [value.R, value.G, value.B, value.A], Rgba);
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) => WriteColor(writer, value);
     }
 }

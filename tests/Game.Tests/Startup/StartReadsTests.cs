@@ -10,16 +10,16 @@ using Tallowin.RWOffer;
 namespace Swarmline.Game.Tests.Startup;
 
 /// <summary>
-/// What the start reads is read by the engine's field reader (no per-type code for the JIT to
-/// compile), and reads the shipped files exactly as System.Text.Json reads them.
+/// What the start reads and writes goes through the engine's field reader and writer (no per-type
+/// code for the JIT to compile), which handle the shipped files exactly as System.Text.Json does.
 /// </summary>
 public sealed class StartReadsTests
 {
     [Fact]
-    public void BootingToLevelOneReadsEveryRecordWithoutTheSerializer()
+    public void BootingToLevelOneReadsAndWritesEveryRecordWithoutTheSerializer()
     {
         var throughSerializer = new List<Type>();
-        using (Json.WatchSerializerReads(throughSerializer))
+        using (Json.WatchSerializer(throughSerializer))
         {
             using var boot = new BootHarness(dailyRewards: true);
             boot.RunUntilBuilt("001");
@@ -52,14 +52,17 @@ public sealed class StartReadsTests
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
-    public void EveryShippedFileReadsPlainlyToWhatTheSerializerMakesOfIt(string file, Type type)
+    public void EveryShippedFileReadsAndWritesPlainlyAsTheSerializerDoes(string file, Type type)
     {
         var text = File.ReadAllText(Path.Combine(ResourcesFolder, file));
         Assert.True(Json.ReadsPlainly(type), $"{type} is left to the serializer");
         var seen = new List<Type>();
         object read;
-        using (Json.WatchSerializerReads(seen)) read = Json.FromJson(text, type);
+        using (Json.WatchSerializer(seen)) read = Json.FromJson(text, type);
         Assert.Empty(seen);
-        Assert.Equal(Json.ToJson(Json.FromJsonThroughSerializer(text, type), pretty: true), Json.ToJson(read, pretty: true));
+        var reference = Json.FromJsonThroughSerializer(text, type);
+        Assert.Equal(Json.ToJsonThroughSerializer(reference, pretty: true), Json.ToJsonThroughSerializer(read, pretty: true));
+        using (Json.WatchSerializer(seen)) Assert.Equal(Json.ToJsonThroughSerializer(reference), Json.ToJson(reference));
+        Assert.Empty(seen);
     }
 }

@@ -5,10 +5,11 @@ using Swarmline.Engine;
 namespace Swarmline.Engine.Tests.Storage;
 
 /// <summary>
-/// The field reader must read every text it takes exactly as System.Text.Json would, and leave every
-/// other text to it. Each case runs both and compares what they made.
+/// The field reader and writer must read every text and write every record they take exactly as
+/// System.Text.Json would, and leave everything else to it. Each case runs both and compares what
+/// they made.
 /// </summary>
-public sealed class JsonFieldReaderTests
+public sealed class JsonFieldsTests
 {
     public enum Tone { Low = 0, High = 1 }
 
@@ -112,20 +113,61 @@ public sealed class JsonFieldReaderTests
     [MemberData(nameof(Texts))]
     public void ReadsWhatItTakesAsTheSerializerDoesAndLeavesTheRest(string expected, string text)
     {
-        bool taken = new JsonFieldReader().TryRead(text, typeof(Probe), null, out var fast);
+        bool taken = new JsonFields().TryRead(text, typeof(Probe), null, out var fast);
         if (expected != "either") Assert.Equal(expected == "plain", taken);
         if (!taken) return;
         var reference = Json.FromJsonThroughSerializer(text, typeof(Probe));
-        Assert.Equal(Json.ToJson(reference), Json.ToJson(fast));
+        Assert.Equal(Json.ToJsonThroughSerializer(reference), Json.ToJsonThroughSerializer(fast));
+    }
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void WritesWhatItTakesByteForByteAsTheSerializerDoes(string expected, string text)
+    {
+        if (expected != "plain" || Json.FromJsonThroughSerializer(text, typeof(Probe)) is not { } record) return;
+        foreach (bool indented in new[] { false, true })
+        {
+            Assert.True(new JsonFields().TryWrite(record, typeof(Probe), indented, out var fast));
+            Assert.Equal(Json.ToJsonThroughSerializer(record, indented), fast);
+        }
+    }
+
+    [Fact]
+    public void WritesUnspellableNumbersEscapesAndEmptiesAsTheSerializerDoes()
+    {
+        var record = new DerivedProbe
+        {
+            speed = float.NegativeInfinity, ratio = double.NaN, label = "<tag> & \"quote\" caf\u00e9 \ud83d\ude00 \u2028 \t",
+            steps = [], tags = null, inner = null, price = -0.001m, level = 255, tone = (Tone)(-3),
+            pairs = [new Pair { a = -1, b = float.Epsilon }, new Pair { b = 1e-7f }], at = new Vector3(float.MaxValue, -0f, 1 / 3f),
+        };
+        foreach (bool indented in new[] { false, true })
+        {
+            Assert.True(new JsonFields().TryWrite(record, typeof(DerivedProbe), indented, out var fast));
+            Assert.Equal(Json.ToJsonThroughSerializer(record, indented), fast);
+        }
+    }
+
+    [Fact]
+    public void ACycleOrANaNPartIsLeftToTheSerializerWhichRefusesIt()
+    {
+        var loop = new Inner();
+        loop.child = loop;
+        Assert.False(new JsonFields().TryWrite(loop, typeof(Inner), false, out _));
+        Assert.Throws<JsonException>(() => Json.ToJson(loop));
+
+        var nan = new Probe { at = new Vector3(float.NaN, 0, 0) };
+        Assert.False(new JsonFields().TryWrite(nan, typeof(Probe), false, out _));
+        Assert.ThrowsAny<ArgumentException>(() => Json.ToJson(nan));
     }
 
     [Fact]
     public void ReadsTheFieldsOfBaseRecordsAndTheWiderNumbers()
     {
         const string text = "{\"price\": 12.75, \"level\": 255, \"count\": 4, \"hidden\": 8}";
-        Assert.True(new JsonFieldReader().TryRead(text, typeof(DerivedProbe), null, out var fast));
+        Assert.True(new JsonFields().TryRead(text, typeof(DerivedProbe), null, out var fast));
         Assert.Equal(Json.ToJson(Json.FromJsonThroughSerializer(text, typeof(DerivedProbe))), Json.ToJson(fast));
-        Assert.False(new JsonFieldReader().TryRead("{\"level\": 256}", typeof(DerivedProbe), null, out _));
+        Assert.False(new JsonFields().TryRead("{\"level\": 256}", typeof(DerivedProbe), null, out _));
     }
 
     [Fact]
@@ -182,17 +224,19 @@ public sealed class JsonFieldReaderTests
     }
 
     [Fact]
-    public void RecordsReadAtStartAreReadPlainlyByTheCallingFlow()
+    public void TheCallingFlowSeesWhatTheSerializerWasLeft()
     {
         var seen = new List<Type>();
-        using (Json.WatchSerializerReads(seen))
+        using (Json.WatchSerializer(seen))
         {
             Json.FromJson<Probe>("{\"count\": 2}");
+            Json.ToJson(new Probe());
             Json.FromJson<WithDictionary>("{}");
             Json.TryFromJson<Probe>("{\"count\": \"bad\"}", out _, out _);
+            Json.ToJson(new WithObject());
         }
         Json.FromJson<WithDictionary>("{}");
-        Assert.Equal([typeof(WithDictionary), typeof(Probe)], seen);
+        Assert.Equal([typeof(WithDictionary), typeof(Probe), typeof(WithObject)], seen);
     }
 
     public abstract class Reward { public int amount; }
@@ -228,9 +272,25 @@ public sealed class JsonFieldReaderTests
     public void KindsUnderTypeAreReadAsTheSerializerReadsThemOnlyFromTheAllowlist(string expected, string text)
     {
         var json = new PolymorphicJson(Allowed);
-        bool taken = new JsonFieldReader(Allowed).TryRead(text, typeof(Holder), null, out var fast);
+        bool taken = new JsonFields(Allowed).TryRead(text, typeof(Holder), null, out var fast);
         Assert.Equal(expected == "plain", taken);
-        if (taken) Assert.Equal(json.ToJson(json.FromJsonThroughSerializer(text, typeof(Holder))), json.ToJson(fast));
+        if (taken)
+        {
+            var reference = json.FromJsonThroughSerializer(text, typeof(Holder));
+            Assert.Equal(json.ToJsonThroughSerializer(reference), json.ToJsonThroughSerializer(fast));
+            Assert.True(new JsonFields(Allowed).TryWrite(reference!, typeof(Holder), false, out var written));
+            Assert.Equal(json.ToJsonThroughSerializer(reference), written);
+        }
         else if (text.Contains("FileInfo")) Assert.Throws<JsonException>(() => json.FromJson<Holder>(text));
+    }
+
+    private sealed class OffTheList : Reward { }
+
+    [Fact]
+    public void AKindOffTheAllowlistIsNotWritten()
+    {
+        var holder = new Holder { reward = new OffTheList() };
+        Assert.False(new JsonFields(Allowed).TryWrite(holder, typeof(Holder), false, out _));
+        Assert.Throws<NotSupportedException>(() => new PolymorphicJson(Allowed).ToJson(holder));
     }
 }
