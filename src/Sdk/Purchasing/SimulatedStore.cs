@@ -17,7 +17,8 @@ public sealed class SimulatedStore : IStore, IStoreController, IStoreExtensions
 
     private readonly SimulatedStoreSettings _settings;
     private readonly MainLoopSchedule _schedule = new("Store");
-    private readonly byte[] _signingKey = RandomNumberGenerator.GetBytes(32);
+    // Made at the first receipt: the system's cryptography library is loaded only for a purchase, not at start.
+    private byte[]? _signingKey;
     private readonly HashSet<string> _owned = new(StringComparer.Ordinal);
     private readonly List<Product> _products = new();
     private IStoreListener? _listener;
@@ -180,5 +181,5 @@ public sealed class SimulatedStore : IStore, IStoreController, IStoreExtensions
     }
 
     private byte[] Sign(string productId, string transactionId) =>
-        HMACSHA256.HashData(_signingKey, Encoding.UTF8.GetBytes(productId + "|" + transactionId));
+        HMACSHA256.HashData(_signingKey ??= RandomNumberGenerator.GetBytes(32), Encoding.UTF8.GetBytes(productId + "|" + transactionId));
 }
