@@ -62,8 +62,10 @@ public sealed class HostOptions
 
     private static readonly Command Declaration = Declare();
 
-    /// <summary>The help text: usage, every option, and the keys the window takes.</summary>
-    public static string Usage { get; } = RenderHelp();
+    private static readonly Lazy<string> s_usage = new(RenderHelp);
+
+    /// <summary>The help text: usage, every option, and the keys the window takes. Rendered when first asked for, not at every start.</summary>
+    public static string Usage => s_usage.Value;
 
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }

@@ -6,9 +6,11 @@ namespace Swarmline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), StartupChecks.XDisplayAnswers, Console.Out, Console.Error,
-            StartupChecks.XDisplayRendersDirect);
+    public static int Main(string[] args)
+    {
+        using var display = new XDisplayCheck();
+        return Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), display.Answers, Console.Out, Console.Error, display.RendersDirect);
+    }
 
     /// <summary>
     /// The whole start: options, the data folder and the display are checked before anything opens;

@@ -22,23 +22,6 @@ public static class StartupChecks
         return displayAnswers(display) ? null : NoDisplayMessage;
     }
 
-    /// <summary>Whether the X server named <paramref name="display"/> accepts a connection.</summary>
-    public static bool XDisplayAnswers(string display)
-    {
-        try
-        {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0) return false;
-            XCloseDisplay(connection);
-            return true;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the X library the window cannot open either.
-            return false;
-        }
-    }
-
     /// <summary>
     /// Whether to draw with 4x multisampling: as asked, else only where it is cheap. Software OpenGL
     /// (forced by Mesa's settings, or an X server without direct rendering, such as Xvfb) pays for
@@ -52,22 +35,51 @@ public static class StartupChecks
         if (environment["GALLIUM_DRIVER"] is string driver && driver is "llvmpipe" or "softpipe" or "swr") return false;
         return environment["DISPLAY"] is string display && display.Length > 0 && displayRendersDirect(display);
     }
+}
+
+/// <summary>
+/// The X server the start's checks ask, on one connection held until disposed (the end of the
+/// game): a server with no other client, such as Xvfb, resets whenever its last client leaves, and
+/// the next connection (the next check's, the window's) then waits for it, about 40 ms each time.
+/// </summary>
+public sealed class XDisplayCheck : IDisposable
+{
+    private nint _connection;
+    private string? _display;
+
+    /// <summary>Whether the X server named <paramref name="display"/> accepts a connection.</summary>
+    public bool Answers(string display) => Connect(display) != 0;
 
     /// <summary>Whether the X server offers direct rendering on a graphics card (DRI3 or DRI2).</summary>
-    public static bool XDisplayRendersDirect(string display)
+    public bool RendersDirect(string display)
     {
+        nint connection = Connect(display);
+        if (connection == 0) return false;
+        return XQueryExtension(connection, "DRI3", out _, out _, out _) != 0 || XQueryExtension(connection, "DRI2", out _, out _, out _) != 0;
+    }
+
+    private nint Connect(string display)
+    {
+        if (display == _display) return _connection;
+        Dispose();
+        _display = display;
         try
         {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0) return false;
-            bool direct = XQueryExtension(connection, "DRI3", out _, out _, out _) != 0 || XQueryExtension(connection, "DRI2", out _, out _, out _) != 0;
-            XCloseDisplay(connection);
-            return direct;
+            _connection = XOpenDisplay(display);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            // Without the X library the window cannot open either.
+            _connection = 0;
         }
+        return _connection;
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0) XCloseDisplay(_connection);
+        _connection = 0;
+        _display = null;
     }
 
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string display);
