@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Swarmline.Engine;
@@ -11,7 +10,6 @@ namespace Swarmline.Engine;
 public static class SpriteRasterizer
 {
     /// <summary>RGBA bytes, <see cref="Sprite.Width"/> × <see cref="Sprite.Height"/>; null for texture sprites.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[]? Rasterize(Sprite sprite)
     {
         if (sprite.Shape == SpriteShape.Texture) return null;
@@ -40,7 +38,6 @@ public static class SpriteRasterizer
     /// <paramref name="shade"/> at a point of the unit space (centre 0, Y up, the shorter side spanning
     /// -1..1) with the pixels per unit that turn a signed distance into edge coverage.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Paint(int width, int height, Func<Vector2, float, Color> shade)
     {
         var pixels = new byte[width * height * 4];
@@ -58,7 +55,6 @@ public static class SpriteRasterizer
         return pixels;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Shade(Sprite s, float x, float y, int w, int h, float k)
     {
         // Unit space: centre at 0, Y up, the shorter side spanning -1..1.
@@ -93,7 +89,6 @@ public static class SpriteRasterizer
         _ => 1f,
     };
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float SpinnerArc(Vector2 p)
     {
         float ring = MathF.Abs(Circle(p, 0.75f)) - 0.15f;
@@ -110,14 +105,12 @@ public static class SpriteRasterizer
 
     public static float Circle(Vector2 p, float r) => p.Length() - r;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RoundRect(Vector2 p, Vector2 half, float r)
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
@@ -127,7 +120,6 @@ public static class SpriteRasterizer
     }
 
     /// <summary>Signed distance to a simple polygon (inside negative), by edges and crossings.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
         float d = Vector2.DistanceSquared(p, v[0]);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Swarmline.Engine;
 using static Swarmline.Engine.SpriteRasterizer;
@@ -65,32 +64,25 @@ public static class GameIcons
 
     /// <summary>A white shape from a signed distance, tinted by the image that shows it.</summary>
     private static Func<Vector2, float, Color> WhiteShape(Func<Vector2, float> distance) =>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, k) => White(Cover(distance(p), k));
+        (p, k) => White(Cover(distance(p), k));
 
-    // The painters below run once a pixel while the first frames are drawn: compiled optimised at
-    // once, they cost a fraction of what the first-tier code would.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float FivePointStar(Vector2 p) => Polygon(p, s_star);
 
     private static readonly Vector2[] s_star = StarCorners(0.95f, 0.42f);
     private static readonly Vector2[] s_coinMark = StarCorners(0.42f, 0.2f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Arrow(Vector2 p) => MathF.Min(
         Polygon(p, stackalloc Vector2[] { new(-0.8f, 0.05f), new(0f, 0.9f), new(0.8f, 0.05f) }),
         RoundRect(p - new Vector2(0f, -0.4f), new Vector2(0.3f, 0.5f), 0.08f));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Lock(Vector2 p) => MathF.Min(
         RoundRect(p - new Vector2(0f, -0.35f), new Vector2(0.7f, 0.55f), 0.14f),
         MathF.Max(MathF.Abs(Circle(p - new Vector2(0f, 0.25f), 0.45f)) - 0.13f, -p.Y + 0.2f));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Video(Vector2 p) => MathF.Max(
         RoundRect(p, new Vector2(0.9f, 0.62f), 0.2f),
         -Polygon(p, stackalloc Vector2[] { new(-0.25f, 0.35f), new(0.38f, 0f), new(-0.25f, -0.35f) }));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Gift(Vector2 p)
     {
         float box = RoundRect(p - new Vector2(0f, -0.4f), new Vector2(0.72f, 0.5f), 0.06f);
@@ -105,7 +97,6 @@ public static class GameIcons
     }
 
     /// <summary>A rope hook: an eye on top, a straight shank, the bend and its barbed point.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Hook(Vector2 p)
     {
         float eye = MathF.Abs(Circle(p - new Vector2(0.08f, 0.68f), 0.17f)) - 0.07f;
@@ -120,7 +111,6 @@ public static class GameIcons
     private static readonly Color GoldLight = new(1f, 0.9f, 0.5f);
 
     /// <summary>A gold coin with a rim, a star struck in it and a shine.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Coin(Vector2 p, float k)
     {
         float outer = Cover(Circle(p, 0.96f), k);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Swarmline.Engine;
 
@@ -22,7 +21,6 @@ public static class SkinIcons
     /// <summary>The icon of an enemy theme; painted when the shop first shows it.</summary>
     public static Sprite Enemy(EnemyThemes.Theme theme) => Sprite.Painted("Icon " + EnemyThemes.Key(theme.Category), Size, Size, () => PaintEnemy(theme));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static byte[] PaintArrow(ArrowSkins.Skin skin)
     {
         var rgba = new byte[Size * Size * 4];
@@ -46,7 +44,6 @@ public static class SkinIcons
         return rgba;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static byte[] PaintEnemy(EnemyThemes.Theme theme)
     {
         var rgba = new byte[Size * Size * 4];
