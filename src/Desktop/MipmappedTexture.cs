@@ -25,23 +25,22 @@ internal static class MipmappedTexture
     /// </summary>
     public static unsafe Texture2D LoadCoverage(ref Image image)
     {
-        if (!CoverageSwizzle.Available)
+        if (CoverageUpload.Available)
         {
-            var widened = new Image { Data = Raylib.MemAlloc((uint)(image.Width * image.Height * 2)), Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            var from = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-            var to = new Span<byte>(widened.Data, from.Length * 2);
-            for (int i = 0; i < from.Length; i++)
-            {
-                to[2 * i] = 255;
-                to[2 * i + 1] = from[i];
-            }
-            Raylib.UnloadImage(image);
-            image = widened;
-            return Load(ref image);
+            Raylib.ImageMipmaps(ref image);
+            return CoverageUpload.Upload(image);
         }
-        var texture = Load(ref image);
-        if (texture.Id != 0) CoverageSwizzle.Apply(texture.Id);
-        return texture;
+        var widened = new Image { Data = Raylib.MemAlloc((uint)(image.Width * image.Height * 2)), Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var from = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        var to = new Span<byte>(widened.Data, from.Length * 2);
+        for (int i = 0; i < from.Length; i++)
+        {
+            to[2 * i] = 255;
+            to[2 * i + 1] = from[i];
+        }
+        Raylib.UnloadImage(image);
+        image = widened;
+        return Load(ref image);
     }
 
     /// <summary>Uploads the file's picture with its mipmaps; an empty texture when the file cannot be read.</summary>
@@ -71,46 +70,64 @@ internal static class MipmappedTexture
 }
 
 /// <summary>
-/// Tells OpenGL to read a one-channel texture as (1, 1, 1, value). Raylib keeps its OpenGL entry
-/// points in exported variables; this uses its glTexParameteri, so it needs OpenGL 3.3 and that export.
+/// Uploads one-channel textures through raylib's OpenGL entry points (exported variables), told to read
+/// as (1, 1, 1, value). The texture is told its mipmap count before its first level arrives, so a
+/// software OpenGL does not first keep level 0 on its own and then copy it into the full chain.
+/// Needs OpenGL 3.3 and those exports; raylib frees the texture as any other.
 /// </summary>
-internal static unsafe class CoverageSwizzle
+internal static unsafe class CoverageUpload
 {
-    private const int Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
-    private const int Red = 0x1903, One = 1;
+    private const int Texture2D = 0x0DE1, UnpackAlignment = 0x0CF5, MaxLevel = 0x813D, MinFilter = 0x2801, MagFilter = 0x2800;
+    private const int SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+    private const int Red = 0x1903, R8 = 0x8229, UnsignedByte = 0x1401, One = 1, Linear = 0x2601, LinearMipmapLinear = 0x2703;
 
+    private static delegate* unmanaged<int, uint*, void> s_genTextures;
+    private static delegate* unmanaged<int, uint, void> s_bindTexture;
+    private static delegate* unmanaged<int, int, void> s_pixelStorei;
     private static delegate* unmanaged<int, int, int, void> s_texParameteri;
-    private static bool s_looked;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> s_texImage2D;
+    private static bool? s_available;
 
-    /// <summary>Whether coverage textures can be read as white (after the window opened).</summary>
-    public static bool Available
-    {
-        get
-        {
-            if (!s_looked)
-            {
-                s_looked = true;
-                s_texParameteri = Find();
-            }
-            return s_texParameteri != null;
-        }
-    }
+    /// <summary>Whether this OpenGL takes such textures (asked after the window opened).</summary>
+    public static bool Available => s_available ??= Find();
 
-    public static void Apply(uint textureId)
+    /// <summary>A trilinear texture of <paramref name="image"/>'s levels; the image stays the caller's.</summary>
+    public static Texture2D Upload(in Image image)
     {
-        Rlgl.EnableTexture(textureId);
+        uint id;
+        s_genTextures(1, &id);
+        s_bindTexture(Texture2D, id);
+        s_pixelStorei(UnpackAlignment, 1);
+        s_texParameteri(Texture2D, MaxLevel, image.Mipmaps - 1);
+        s_texParameteri(Texture2D, MinFilter, image.Mipmaps > 1 ? LinearMipmapLinear : Linear);
+        s_texParameteri(Texture2D, MagFilter, Linear);
         s_texParameteri(Texture2D, SwizzleR, One);
         s_texParameteri(Texture2D, SwizzleG, One);
         s_texParameteri(Texture2D, SwizzleB, One);
         s_texParameteri(Texture2D, SwizzleA, Red);
-        Rlgl.DisableTexture();
+        var level = (byte*)image.Data;
+        for (int i = 0, w = image.Width, h = image.Height; i < image.Mipmaps; i++)
+        {
+            s_texImage2D(Texture2D, i, R8, w, h, 0, Red, UnsignedByte, level);
+            level += w * h;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+        s_bindTexture(Texture2D, 0);
+        return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = image.Mipmaps, Format = PixelFormat.UncompressedGrayscale };
     }
 
-    private static delegate* unmanaged<int, int, int, void> Find()
+    private static bool Find()
     {
-        if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return null;
-        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var raylib)) return null;
-        if (!System.Runtime.InteropServices.NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot)) return null;
-        return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
+        if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43)) return false;
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var raylib)) return false;
+        nint Entry(string name) =>
+            System.Runtime.InteropServices.NativeLibrary.TryGetExport(raylib, "glad_" + name, out var slot) ? *(nint*)slot : 0;
+        s_genTextures = (delegate* unmanaged<int, uint*, void>)Entry("glGenTextures");
+        s_bindTexture = (delegate* unmanaged<int, uint, void>)Entry("glBindTexture");
+        s_pixelStorei = (delegate* unmanaged<int, int, void>)Entry("glPixelStorei");
+        s_texParameteri = (delegate* unmanaged<int, int, int, void>)Entry("glTexParameteri");
+        s_texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Entry("glTexImage2D");
+        return s_genTextures != null && s_bindTexture != null && s_pixelStorei != null && s_texParameteri != null && s_texImage2D != null;
     }
 }
