@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Text;
 using System.Text.Json;
@@ -26,9 +27,13 @@ internal sealed partial class JsonFields
         value = null;
         var shape = ShapeOf(type);
         if (shape is null || (target is not null && (shape.Kind != Kind.Record || type.IsValueType))) return false;
+        byte[]? utf8 = null;
         try
         {
-            var reader = new Utf8JsonReader(s_strictUtf8.GetBytes(text), s_readerOptions);
+            int length = s_strictUtf8.GetByteCount(text);
+            utf8 = ArrayPool<byte>.Shared.Rent(length);
+            s_strictUtf8.GetBytes(text, utf8);
+            var reader = new Utf8JsonReader(utf8.AsSpan(0, length), s_readerOptions);
             if (!reader.Read()) return false;
             var read = target is null ? ReadValue(ref reader, shape) : ReadFields(ref reader, shape.Record!, target, typeKey: false);
             if (reader.Read()) return false;
@@ -39,6 +44,11 @@ internal sealed partial class JsonFields
         {
             // Bad text, a value out of range, an unusual layout: System.Text.Json reads it again and says what it makes of it.
             return false;
+        }
+        finally
+        {
+            // Nothing read keeps the bytes: strings are copied out, an element copies its own.
+            if (utf8 is not null) ArrayPool<byte>.Shared.Return(utf8);
         }
     }
 

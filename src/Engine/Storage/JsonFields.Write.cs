@@ -12,6 +12,9 @@ internal sealed partial class JsonFields
 
     private static readonly JsonWriterOptions s_compact = new() { MaxDepth = 64, SkipValidation = true };
     private static readonly JsonWriterOptions s_indented = new() { Indented = true, MaxDepth = 64, SkipValidation = true };
+    // Kept from one write to the next on the same thread, unless a write left it large.
+    private const int KeptBufferBytes = 256 * 1024;
+    [ThreadStatic] private static MemoryStream? t_buffer;
 
     /// <summary>
     /// Writes <paramref name="value"/> as a <paramref name="type"/>, byte for byte as System.Text.Json
@@ -23,9 +26,11 @@ internal sealed partial class JsonFields
         text = "";
         var shape = ShapeOf(type);
         if (shape is null) return false;
+        var buffer = t_buffer ?? new MemoryStream();
+        t_buffer = null;
         try
         {
-            using var buffer = new MemoryStream();
+            buffer.SetLength(0);
             using (var writer = new Utf8JsonWriter(buffer, indented ? s_indented : s_compact))
                 WriteValue(writer, shape, value, 0);
             text = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
@@ -34,6 +39,10 @@ internal sealed partial class JsonFields
         catch (Exception)
         {
             return false;
+        }
+        finally
+        {
+            if (buffer.Capacity <= KeptBufferBytes) t_buffer = buffer;
         }
     }
 
