@@ -171,6 +171,25 @@ public sealed class JsonFieldsTests
     }
 
     [Fact]
+    public void ThreadsReadingAndWritingAtOnceWhileTheShapesAreBuiltAllGetTheSerializersResult()
+    {
+        const string text = "{\"price\": 2.5, \"inner\": {\"child\": {\"name\": \"c\"}}, \"pairs\": [{\"a\": 1}], \"tags\": [\"x\"], \"hidden\": 1}";
+        var expected = Json.ToJsonThroughSerializer(Json.FromJsonThroughSerializer(text, typeof(DerivedProbe)));
+        var fields = new JsonFields();
+        var written = new string?[8];
+        using var start = new Barrier(written.Length);
+        var threads = Enumerable.Range(0, written.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            if (fields.TryRead(text, typeof(DerivedProbe), null, out var read) && fields.TryWrite(read!, typeof(DerivedProbe), false, out var back))
+                written[i] = back;
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(written, w => Assert.Equal(expected, w));
+    }
+
+    [Fact]
     public void AnElementFieldKeepsTheTextAsWritten()
     {
         var read = Json.FromJson<WithElement>("{\"extra\": {\"a\": [1, 2.50, \"x\"]}, \"next\": null}");
