@@ -79,7 +79,13 @@ internal sealed class QuendleTransport : IDisposable
             Log.Error($"Quendle: '{local}' is not a JSON object of remote values; ignored");
         Outbox.Load();
 
-        if (!_settings.HasService) return;
+        if (_settings.HasService) StartTalking();
+    }
+
+    // A method of its own: a game without a service never loads the HTTP library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void StartTalking()
+    {
         _http = new HttpClient { Timeout = _timing.RequestTimeout };
         _ = Task.Run(() => FetchConfigAsync(_stop.Token));
         if (_settings.CanSign) _sender = Task.Run(() => SendLoopAsync(_stop.Token));
