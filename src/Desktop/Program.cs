@@ -8,8 +8,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var environment = Environment.GetEnvironmentVariables();
+        JitProfile.Start(environment);
         using var display = new XDisplayCheck();
-        return Run(args, Environment.GetEnvironmentVariables(), OperatingSystem.IsLinux(), display.Answers, Console.Out, Console.Error, display.RendersDirect);
+        return Run(args, environment, OperatingSystem.IsLinux(), display.Answers, Console.Out, Console.Error, display.RendersDirect);
     }
 
     /// <summary>
