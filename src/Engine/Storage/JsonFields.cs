@@ -116,6 +116,9 @@ internal sealed partial class JsonFields
         return BuildRecord(type, pending);
     }
 
+    /// <summary>Whether <paramref name="type"/> is read and written as a value of its own (a number, text, a math type), not as a record.</summary>
+    public static bool IsPlainValue(Type type) => PlainKind(type) is not null;
+
     private static Kind? PlainKind(Type type)
     {
         if (type == typeof(bool)) return Kind.Boolean;

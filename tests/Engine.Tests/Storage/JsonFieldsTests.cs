@@ -213,13 +213,31 @@ public sealed class JsonFieldsTests
         public object? anything;
     }
 
+    [System.Text.Json.Serialization.JsonConverter(typeof(System.Text.Json.Serialization.JsonStringEnumConverter))]
+    public enum Named { First, Second }
+
+    public sealed class WithNamed
+    {
+        public Named named;
+    }
+
     [Fact]
     public void TypesItDoesNotKnowAreReadByTheSerializerWithTheSameRules()
     {
         Assert.False(Json.ReadsPlainly(typeof(WithDictionary)));
         Assert.False(Json.ReadsPlainly(typeof(WithObject)));
+        Assert.False(Json.ReadsPlainly(typeof(WithNamed)));
         Assert.Equal(2, Json.FromJson<WithDictionary>("{\"counts\": {\"a\": 2,}, // note\n}").counts["a"]);
+        Assert.Equal(Named.Second, Json.FromJson<WithNamed>("{\"named\": \"Second\"}").named);
         Assert.True(Json.ReadsPlainly(typeof(Probe)));
+    }
+
+    [Fact]
+    public void EveryTypeTheSerializerHasAConverterForIsAPlainValueToTheFieldReader()
+    {
+        // Otherwise the field reader would read such a type field by field, not as its converter does.
+        Assert.NotEmpty(Json.Options.Converters);
+        Assert.All(Json.Options.Converters, c => Assert.True(JsonFields.IsPlainValue(c.Type!), $"{c.Type} has a converter"));
     }
 
     [Fact]
