@@ -6,7 +6,8 @@ namespace Swarmline.Desktop;
 
 /// <summary>
 /// The shipped fonts (DejaVu Sans, regular and bold) rasterised once at <see cref="BaseSize"/> pixels,
-/// for 3D text and the interface alike. Load after the window exists.
+/// for 3D text and the interface alike. Load after the window exists; <see cref="Prepare"/> may
+/// rasterise them before, beside the window's opening.
 /// </summary>
 public static class FontLibrary
 {
@@ -18,7 +19,10 @@ public static class FontLibrary
 
     private static readonly HashSet<int> s_codepoints = DefaultCodepoints();
     private static readonly Dictionary<FontStyle, Font> s_loaded = new();
+    private static readonly Dictionary<FontStyle, (int[] Codepoints, Task<Packed?> Glyphs)> s_prepared = new();
     private static bool s_dirty;
+
+    private static readonly FontStyle[] Styles = [FontStyle.Normal, FontStyle.Bold];
 
     public static string FontFolder => Path.Combine(Resources.Root, "Fonts");
 
@@ -33,6 +37,21 @@ public static class FontLibrary
             int cp = char.ConvertToUtf32(text, i);
             if (char.IsSurrogatePair(text, i)) i++;
             if (s_codepoints.Add(cp)) s_dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Starts rasterising both fonts' glyphs on a worker thread, so the window can open meanwhile;
+    /// <see cref="Get"/> then only uploads them. Needs no window.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (s_prepared.Count > 0 || s_loaded.Count > 0) return;
+        var codepoints = SortedCodepoints();
+        foreach (var style in Styles)
+        {
+            var file = FileFor(style);
+            s_prepared[style] = (codepoints, Task.Run(() => File.Exists(file) ? Pack(File.ReadAllBytes(file), codepoints) : null));
         }
     }
 
@@ -58,6 +77,7 @@ public static class FontLibrary
     {
         foreach (var f in s_loaded.Values) Raylib.UnloadFont(f);
         s_loaded.Clear();
+        foreach (var style in Styles) TakePrepared(style, null);
         s_dirty = false;
     }
 
@@ -69,9 +89,9 @@ public static class FontLibrary
             Log.Error($"Font file missing: {file}; using the built-in pixel font");
             return Raylib.GetFontDefault();
         }
-        var codepoints = s_codepoints.ToArray();
-        Array.Sort(codepoints);
-        var font = Rasterise(File.ReadAllBytes(file), codepoints);
+        var codepoints = SortedCodepoints();
+        var packed = TakePrepared(style, codepoints) ?? Pack(File.ReadAllBytes(file), codepoints);
+        var font = packed?.Upload() ?? default;
         if (font.Texture.Id == 0)
         {
             Log.Error($"Font file {file} could not be read; using the built-in pixel font");
@@ -85,18 +105,47 @@ public static class FontLibrary
     // What raylib's own loader leaves round each glyph in the atlas.
     private const int GlyphPadding = 4;
 
+    private static int[] SortedCodepoints()
+    {
+        var codepoints = s_codepoints.ToArray();
+        Array.Sort(codepoints);
+        return codepoints;
+    }
+
+    /// <summary>The glyphs <see cref="Prepare"/> made for <paramref name="style"/>, when made for <paramref name="codepoints"/>; others (all, given null) are freed.</summary>
+    private static Packed? TakePrepared(FontStyle style, int[]? codepoints)
+    {
+        if (!s_prepared.Remove(style, out var prepared)) return null;
+        Packed? packed;
+        try
+        {
+            packed = prepared.Glyphs.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Read again on this thread, which reports it.
+            return null;
+        }
+        if (packed is not null && (codepoints is null || !codepoints.AsSpan().SequenceEqual(prepared.Codepoints)))
+        {
+            packed.Free();
+            return null;
+        }
+        return packed;
+    }
+
     /// <summary>
-    /// The glyphs packed into one atlas of coverage alone (one byte a pixel, drawn as white with that
-    /// alpha), its mipmaps made on the CPU (see <see cref="MipmappedTexture"/>). Each glyph's own
-    /// picture goes once it is in the atlas: only the atlas is drawn.
+    /// A font's glyphs packed into one atlas of coverage alone (one byte a pixel, drawn as white with
+    /// that alpha), with its mipmaps, made on the CPU, so on any thread. Each glyph's own picture goes once it is in the
+    /// atlas: only the atlas is drawn. Null when raylib cannot read the file.
     /// </summary>
-    private static unsafe Font Rasterise(byte[] ttf, int[] codepoints)
+    private static unsafe Packed? Pack(byte[] ttf, int[] codepoints)
     {
         var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
         fixed (byte* data = ttf)
         fixed (int* points = codepoints)
             font.Glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, points, codepoints.Length, FontType.Default);
-        if (font.Glyphs == null) return default;
+        if (font.Glyphs == null) return null;
 
         var sizes = new (int Width, int Height)[codepoints.Length];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (font.Glyphs[i].Image.Width, font.Glyphs[i].Image.Height);
@@ -119,9 +168,29 @@ public static class FontLibrary
             image = default;
         }
         var atlas = new Raylib_cs.Image { Data = coverage, Width = GlyphAtlas.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        font.Texture = MipmappedTexture.LoadCoverage(ref atlas);
-        Raylib.UnloadImage(atlas);
-        return font;
+        Raylib.ImageMipmaps(ref atlas);
+        return new Packed(font, atlas);
+    }
+
+    /// <summary>A font whose atlas is still on the CPU.</summary>
+    private sealed class Packed(Font font, Raylib_cs.Image atlas)
+    {
+        /// <summary>The font with its atlas uploaded (see <see cref="MipmappedTexture"/>); needs the window.</summary>
+        public Font Upload()
+        {
+            var image = atlas;
+            var uploaded = font;
+            uploaded.Texture = MipmappedTexture.LoadCoverage(ref image);
+            Raylib.UnloadImage(image);
+            return uploaded;
+        }
+
+        public unsafe void Free()
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+            Raylib.UnloadImage(atlas);
+        }
     }
 
     private static HashSet<int> DefaultCodepoints()

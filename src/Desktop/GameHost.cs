@@ -45,6 +45,8 @@ internal sealed class GameHost : IDisposable
         Raylib.SetConfigFlags(flags);
         // The window library's own complaints about a display it cannot reach would only repeat ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The glyphs need no window: they are rasterised while the display answers.
+        FontLibrary.Prepare();
         Raylib.InitWindow(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight, "Swarmline");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         StartupTrace.Mark("window");

@@ -19,20 +19,21 @@ internal static class MipmappedTexture
     }
 
     /// <summary>
-    /// Uploads a one-channel <paramref name="image"/> (owned by raylib) with every mipmap, sampled as
-    /// white with the image's values for alpha: half the memory of raylib's grey-and-alpha pictures,
-    /// drawn the same. Where the driver cannot be told so, the image is widened to grey and alpha first.
+    /// Uploads a one-channel <paramref name="image"/> (owned by raylib; its mipmaps are made here unless
+    /// it has them) sampled as white with the image's values for alpha: half the memory of raylib's
+    /// grey-and-alpha pictures, drawn the same. Where the driver cannot be told so, the image is
+    /// widened to grey and alpha first.
     /// </summary>
     public static unsafe Texture2D LoadCoverage(ref Image image)
     {
-        if (CoverageUpload.Available)
-        {
-            Raylib.ImageMipmaps(ref image);
-            return CoverageUpload.Upload(image);
-        }
-        var widened = new Image { Data = Raylib.MemAlloc((uint)(image.Width * image.Height * 2)), Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-        var from = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-        var to = new Span<byte>(widened.Data, from.Length * 2);
+        if (image.Mipmaps == 1) Raylib.ImageMipmaps(ref image);
+        if (CoverageUpload.Available) return CoverageUpload.Upload(image);
+
+        int bytes = 0;
+        for (int i = 0, w = image.Width, h = image.Height; i < image.Mipmaps; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += w * h;
+        var widened = new Image { Data = Raylib.MemAlloc((uint)(bytes * 2)), Width = image.Width, Height = image.Height, Mipmaps = image.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha };
+        var from = new ReadOnlySpan<byte>(image.Data, bytes);
+        var to = new Span<byte>(widened.Data, bytes * 2);
         for (int i = 0; i < from.Length; i++)
         {
             to[2 * i] = 255;
@@ -40,7 +41,9 @@ internal static class MipmappedTexture
         }
         Raylib.UnloadImage(image);
         image = widened;
-        return Load(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>Uploads the file's picture with its mipmaps; an empty texture when the file cannot be read.</summary>
