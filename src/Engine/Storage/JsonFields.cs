@@ -3,7 +3,9 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Swarmline.Engine;
 
@@ -99,7 +101,7 @@ internal sealed partial class JsonFields
         if (PlainKind(type) is { } plain) return new ValueShape(type, plain);
         if (type.IsEnum)
         {
-            if (HasJsonAttribute(type.CustomAttributes) || PlainKind(type.GetEnumUnderlyingType()) is not { } underlying) return null;
+            if (HasJsonAttribute(type) || PlainKind(type.GetEnumUnderlyingType()) is not { } underlying) return null;
             return new ValueShape(type, Kind.Enum) { Underlying = underlying };
         }
         if (type.IsSZArray)
@@ -172,18 +174,18 @@ internal sealed partial class JsonFields
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
-                if (!names.Add(f.Name) || HasJsonAttribute(f.CustomAttributes) || Build(f.FieldType, pending) is not { } fieldShape) return Refuse(type, pending);
+                if (!names.Add(f.Name) || HasJsonAttribute(f) || Build(f.FieldType, pending) is not { } fieldShape) return Refuse(type, pending);
                 members.Add(new Member(f.Name, f, fieldShape, settable: !f.IsInitOnly));
             }
             foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
-                if (HasJsonAttribute(p.CustomAttributes) || p.PropertyType.IsByRefLike || p.PropertyType.IsPointer) return Refuse(type, pending);
+                if (HasJsonAttribute(p) || p.PropertyType.IsByRefLike || p.PropertyType.IsPointer) return Refuse(type, pending);
         }
         var propertyNames = type.GetProperties(BindingFlags.Instance | BindingFlags.Public).Select(p => p.Name);
         if (propertyNames.Any(names.Contains)) return Refuse(type, pending);
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
         {
             if (f.GetCustomAttribute<SerializeFieldAttribute>() is null) continue;
-            if (!names.Add(f.Name) || HasJsonAttribute(f.CustomAttributes) || Build(f.FieldType, pending) is not { } fieldShape) return Refuse(type, pending);
+            if (!names.Add(f.Name) || HasJsonAttribute(f) || Build(f.FieldType, pending) is not { } fieldShape) return Refuse(type, pending);
             members.Add(new Member(f.Name, f, fieldShape, settable: true));
         }
         shape.Record!.Members = members.ToArray();
@@ -201,16 +203,13 @@ internal sealed partial class JsonFields
         if (type.IsAbstract || type.IsInterface || type.IsGenericTypeDefinition || type.IsByRefLike || type.IsPointer || type.IsPrimitive) return false;
         if (typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type)) return false;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Nullable<>)) return false;
-        if (type.Assembly.GetName().Name is not { } assembly || !assembly.StartsWith("Swarmline", StringComparison.Ordinal)) return false;
-        if (HasJsonAttribute(type.CustomAttributes)) return false;
+        if (type.Assembly.FullName?.StartsWith("Swarmline", StringComparison.Ordinal) != true) return false;
+        if (HasJsonAttribute(type)) return false;
         if (type.IsValueType) return type.GetConstructor(BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes) is null;
         return type.GetConstructor(BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes) is not null;
     }
 
-    private static bool HasJsonAttribute(IEnumerable<CustomAttributeData> attributes)
-    {
-        foreach (var a in attributes)
-            if (a.AttributeType.Namespace is { } ns && ns.StartsWith("System.Text.Json", StringComparison.Ordinal)) return true;
-        return false;
-    }
+    // Every attribute System.Text.Json reads derives from JsonAttribute; a "required" member is one it insists on.
+    private static bool HasJsonAttribute(MemberInfo member) =>
+        member.IsDefined(typeof(JsonAttribute), inherit: true) || member.IsDefined(typeof(RequiredMemberAttribute), inherit: false);
 }

@@ -221,12 +221,19 @@ public sealed class JsonFieldsTests
         public Named named;
     }
 
+    public sealed class WithRequired
+    {
+        public required int must;
+    }
+
     [Fact]
     public void TypesItDoesNotKnowAreReadByTheSerializerWithTheSameRules()
     {
         Assert.False(Json.ReadsPlainly(typeof(WithDictionary)));
         Assert.False(Json.ReadsPlainly(typeof(WithObject)));
         Assert.False(Json.ReadsPlainly(typeof(WithNamed)));
+        Assert.False(Json.ReadsPlainly(typeof(WithRequired)));
+        Assert.False(Json.TryFromJson<WithRequired>("{}", out _, out _));
         Assert.Equal(2, Json.FromJson<WithDictionary>("{\"counts\": {\"a\": 2,}, // note\n}").counts["a"]);
         Assert.Equal(Named.Second, Json.FromJson<WithNamed>("{\"named\": \"Second\"}").named);
         Assert.True(Json.ReadsPlainly(typeof(Probe)));
