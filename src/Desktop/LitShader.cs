@@ -6,7 +6,8 @@ namespace Swarmline.Desktop;
 /// <summary>
 /// One directional light, ambient, emission and exponential-squared fog, per pixel. Two programs share
 /// the lighting: one for a single mesh, and one that draws many copies of a mesh in one call, each
-/// placed by its own matrix (an instance attribute).
+/// placed by its own matrix and coloured by the colours packed in it (an instance attribute, see
+/// <see cref="CopyLook"/>).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -63,16 +64,28 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out vec3 emissionColor;
         """ + Lighting + """
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The bottom row carries the copy's colours as whole numbers (CopyLook).
+            vec4 look = vec4(instanceTransform[0].w, instanceTransform[1].w, instanceTransform[2].w, instanceTransform[3].w);
+            vec3 base = vec3(mod(look.x, 256.0), mod(floor(look.x / 256.0), 256.0), floor(look.x / 65536.0));
+            fragColor = vertexColor * vec4(base, look.y) / 255.0;
+            emissionColor = vec3(mod(look.z, 4096.0), floor(look.z / 4096.0), look.w) / 4095.0;
+            vec3 x = instanceTransform[0].xyz, y = instanceTransform[1].xyz, z = instanceTransform[2].xyz;
+            vec4 world = vec4(mat3(x, y, z) * vertexPosition + instanceTransform[3].xyz, 1.0);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            light(world.xyz, transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose up to its scale, which the lighting normalises away: the cofactors,
+            // signed by the determinant so a mirroring copy keeps its normals outward.
+            mat3 cofactors = mat3(cross(y, z), cross(z, x), cross(x, y));
+            light(world.xyz, cofactors * vertexNormal * sign(dot(x, cross(y, z))));
             gl_Position = mvp * world;
         }
         """;
+
+    // Emission is a uniform for a single mesh, and comes from the vertex stage for instanced copies.
+    private const string EmissionUniform = "uniform vec3 emissionColor;";
 
     private const string FragmentSource = """
         #version 330
@@ -103,7 +116,7 @@ internal sealed class LitShader : IDisposable
     public LitShader()
     {
         _single = new Program(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource));
-        var instanced = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
+        var instanced = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource.Replace(EmissionUniform, "flat in vec3 emissionColor;"));
         // Raylib feeds the copies' matrices to the attribute found at the model-matrix slot.
         if (Raylib.IsShaderValid(instanced)) SetModelMatrixAttribute(instanced);
         _instanced = new Program(instanced);
@@ -130,7 +143,8 @@ internal sealed class LitShader : IDisposable
     /// <summary>Per-draw values of the single-mesh program: emission, and whether a texture is bound.</summary>
     public void SetSurface(Vector3 emission, bool textured) => _single.SetSurface(emission, textured);
 
-    public void SetInstancedSurface(Vector3 emission, bool textured) => _instanced.SetSurface(emission, textured);
+    /// <summary>Per-draw values of the instanced program: whether a texture is bound (the colours come with the copies).</summary>
+    public void SetInstancedSurface(bool textured) => _instanced.SetTextured(textured);
 
     public void Dispose()
     {
@@ -171,8 +185,10 @@ internal sealed class LitShader : IDisposable
         public void SetSurface(Vector3 emission, bool textured)
         {
             Set(_emission, emission);
-            Raylib.SetShaderValue(Shader, _textured, textured ? 1 : 0, ShaderUniformDataType.Int);
+            SetTextured(textured);
         }
+
+        public void SetTextured(bool textured) => Raylib.SetShaderValue(Shader, _textured, textured ? 1 : 0, ShaderUniformDataType.Int);
 
         private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }

@@ -9,8 +9,8 @@ namespace Swarmline.Desktop;
 
 /// <summary>
 /// Draws a captured frame of the 3D scene into the game viewport: opaque meshes and ropes with the
-/// lit shader, copies of one mesh and look in one instanced call, blended meshes back to front, 3D
-/// text, then particles.
+/// lit shader, copies of one mesh in one instanced call, blended meshes back to front (neighbours in that
+/// order that share a mesh in one call), 3D text, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,6 +20,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextPainter _text = new();
     private readonly ParticlePainter _particles;
     private readonly MeshBatches _batches = new();
+    // Blended meshes in a row that share a mesh and texture, drawn as one call in their order.
+    private readonly MeshBatches.Batch _run = new();
+    private BatchKey _runKey;
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _instancedMaterial;
     private readonly bool _instancing;
@@ -76,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         // Blended surfaces, then text and particles, test depth but leave it unwritten.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var item in frame.Transparent) DrawMesh(item);
+        DrawInOrder(frame.Transparent);
         Rlgl.DisableBackfaceCulling();
         _text.Draw(frame.Texts);
         _particles.Draw(frame.Particles, cam);
@@ -98,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         if (frame.OnTop.Count == 0 && frame.TextsOnTop.Count == 0) return;
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        foreach (var item in frame.OnTop) DrawMesh(item);
+        DrawInOrder(frame.OnTop);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _text.Draw(frame.TextsOnTop);
@@ -109,51 +112,64 @@ internal sealed class SceneRenderer : IDisposable
     private void Batch(in MeshDrawItem item)
     {
         var mesh = MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight);
-        var key = new BatchKey(mesh, item.Material?.TextureName, item.BaseColor, item.EmissionColor);
-        _batches.Add(key, GlFrame.ForRaylib(item.World));
+        _batches.Add(new BatchKey(mesh, item.Material?.TextureName), GlFrame.ForRaylib(item.World), item.BaseColor, item.EmissionColor);
     }
 
-    /// <summary>A mesh met once draws on its own; copies go in one instanced call per part.</summary>
-    private unsafe void DrawBatches()
+    /// <summary>A mesh met once draws on its own; copies go in one instanced call per part, each with its colours.</summary>
+    private void DrawBatches()
     {
-        foreach (var (key, batch) in _batches.Used)
-        {
-            var parts = _meshes.Get(key.Mesh);
-            if (parts.Length == 0) continue;
-            var texture = _textures.Get(key.Texture);
-            bool textured = texture.Id != _textures.White.Id;
-            var emission = Rgb(key.EmissionColor);
-            if (batch.Count == 1 || !_instancing)
-            {
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(key.BaseColor);
-                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-                _shader.SetSurface(emission, textured);
-                for (int n = 0; n < batch.Count; n++)
-                    for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, batch.Transforms[n]);
-                Count(key.Mesh, parts, batch.Count, batch.Count * parts.Length);
-                continue;
-            }
-            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(key.BaseColor);
-            _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            _shader.SetInstancedSurface(emission, textured);
-            for (int i = 0; i < parts.Length; i++) Raylib.DrawMeshInstanced(parts[i], _instancedMaterial, batch.Transforms, batch.Count);
-            Count(key.Mesh, parts, batch.Count, parts.Length);
-        }
+        foreach (var (key, batch) in _batches.Used) DrawBatch(key, batch);
         _batches.Clear();
     }
 
-    private unsafe void DrawMesh(in MeshDrawItem item)
+    /// <summary>
+    /// Meshes in the list's order, which blending and drawing on top depend on; an instanced call keeps
+    /// its copies' order, so a row of neighbours with one mesh and texture (a gate's panels) goes as one.
+    /// </summary>
+    private void DrawInOrder(List<MeshDrawItem> items)
     {
-        var mesh = MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight);
-        var parts = _meshes.Get(mesh);
+        for (int n = 0; n < items.Count; n++)
+        {
+            var item = items[n];
+            var key = new BatchKey(MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight), item.Material?.TextureName);
+            if (_run.Count > 0 && key != _runKey) DrawRun();
+            _runKey = key;
+            _run.Add(CopyLook.Pack(GlFrame.ForRaylib(item.World), item.BaseColor, item.EmissionColor));
+        }
+        if (_run.Count > 0) DrawRun();
+    }
+
+    private void DrawRun()
+    {
+        DrawBatch(_runKey, _run);
+        _run.Count = 0;
+    }
+
+    private unsafe void DrawBatch(in BatchKey key, MeshBatches.Batch batch)
+    {
+        var parts = _meshes.Get(key.Mesh);
         if (parts.Length == 0) return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlFrame.ToRaylib(item.BaseColor);
-        var texture = _textures.Get(item.Material?.TextureName);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        _shader.SetSurface(Rgb(item.EmissionColor), texture.Id != _textures.White.Id);
-        var model = GlFrame.ForRaylib(item.World);
-        for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
-        Count(mesh, parts, 1, parts.Length);
+        var texture = _textures.Get(key.Texture);
+        bool textured = texture.Id != _textures.White.Id;
+        if (batch.Count == 1 || !_instancing)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            for (int n = 0; n < batch.Count; n++)
+            {
+                var model = CopyLook.Unpack(batch.Transforms[n], out var color, out var emission);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                _shader.SetSurface(emission, textured);
+                for (int i = 0; i < parts.Length; i++) Raylib.DrawMesh(parts[i], _material, model);
+            }
+            Count(key.Mesh, parts, batch.Count, batch.Count * parts.Length);
+            return;
+        }
+        // The copies' colours come with their matrices.
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _shader.SetInstancedSurface(textured);
+        for (int i = 0; i < parts.Length; i++) Raylib.DrawMeshInstanced(parts[i], _instancedMaterial, batch.Transforms, batch.Count);
+        Count(key.Mesh, parts, batch.Count, parts.Length);
     }
 
     private void Count(EngineMesh mesh, Raylib_cs.Mesh[] parts, int copies, int calls)
