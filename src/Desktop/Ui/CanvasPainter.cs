@@ -72,6 +72,8 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
         // mode for the whole interface keeps each draw on its texture.
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
+            // Clear ones (a touch area, the shop's blocker over the whole screen) would blend to nothing.
+            if (Invisible(vertices[i]) && Invisible(vertices[i + 1]) && Invisible(vertices[i + 2])) continue;
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
@@ -82,6 +84,8 @@ public sealed class CanvasPainter : IOverlayPainter, IDisposable
             Rlgl.End();
         }
     }
+
+    private static bool Invisible(in UiVertex v) => v.Color.ToBytes().A == 0;
 
     private static void Vertex(in UiVertex v, in GameViewport vp)
     {
