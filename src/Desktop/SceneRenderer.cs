@@ -180,7 +180,10 @@ internal sealed class SceneRenderer : IDisposable
         Stats.Add(mesh, copies, calls, triangles * copies);
     }
 
-    /// <summary>A smooth rope as a tube with a ball at each joint; a chain as alternating links.</summary>
+    /// <summary>
+    /// A smooth rope as a tube with a ball at each joint that bends enough to show and at its end, as
+    /// round as its thickness on screen needs; a chain as alternating links.
+    /// </summary>
     private void DrawRopes(RenderSnapshot frame)
     {
         var points = frame.RopePoints;
@@ -199,11 +202,14 @@ internal sealed class SceneRenderer : IDisposable
                     Batch(item);
                     continue;
                 }
-                item.Mesh = RopeGeometry.Segment;
+                var joint = RopeGeometry.JointMatrix(b, rope.Thickness);
+                float radius = MeshDetail.ScreenRadius(RopeGeometry.Joint, joint, _camera, _viewportHeight);
+                item.Mesh = RopeGeometry.SegmentFor(radius);
                 item.World = RopeGeometry.SegmentMatrix(a, b, rope.Thickness);
                 Batch(item);
+                if (i + 1 < end && !RopeGeometry.JointShows(a, b, points[i + 2], radius)) continue;
                 item.Mesh = RopeGeometry.Joint;
-                item.World = RopeGeometry.JointMatrix(b, rope.Thickness);
+                item.World = joint;
                 Batch(item);
             }
         }

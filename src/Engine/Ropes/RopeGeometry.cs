@@ -4,16 +4,27 @@ namespace Swarmline.Engine;
 
 /// <summary>
 /// Shapes and placements for drawing ropes: a smooth rope is a cylinder per segment with a ball at
-/// every joint; a chain is one oval link per segment, each turned a quarter round its neighbour.
+/// every joint that bends; a chain is one oval link per segment, each turned a quarter round its
+/// neighbour. Both come coarser when thin on screen.
 /// </summary>
 public static class RopeGeometry
 {
-    private const int RingSteps = 20;
-    private const int TubeSteps = 8;
     private const float RingRadius = 0.5f;
     private const float TubeRadius = 0.12f;
 
-    private static readonly Lazy<Mesh> s_link = new(BuildLink);
+    // Steps round the ring and round the tube, finest first, and the ring radius in pixels below which
+    // each coarser one keeps the outline within about a pixel (as the built-in round shapes do).
+    private static readonly (int Ring, int Tube, float BelowPixels)[] s_linkLevels = [(12, 6, 20f), (8, 4, 9f), (6, 3, 3f)];
+
+    /// <summary>A joint's notch narrower than this many pixels goes unseen, and the joint's ball with it.</summary>
+    private const float UnseenNotchPixels = 0.5f;
+
+    private static readonly Lazy<Mesh> s_link = new(() =>
+    {
+        var full = BuildLink(20, 8);
+        full.Detail = new MeshDetail([.. s_linkLevels.Select(l => (BuildLink(l.Ring, l.Tube), l.BelowPixels))]);
+        return full;
+    });
 
     /// <summary>A cylinder of diameter 1 from y = -1 to 1.</summary>
     public static Mesh Segment => PrimitiveMeshes.Cylinder;
@@ -23,6 +34,29 @@ public static class RopeGeometry
 
     /// <summary>A ring of radius 0.5 in the XY plane with a tube 0.12 thick; scaled into an oval link.</summary>
     public static Mesh Link => s_link.Value;
+
+    /// <summary>
+    /// The segment's cylinder for a rope whose half thickness spans <paramref name="radiusPixels"/> on
+    /// screen: its roundness shows across the rope, however long the segment.
+    /// </summary>
+    public static Mesh SegmentFor(float radiusPixels) => Segment.Detail is { } detail ? detail.For(Segment, radiusPixels) : Segment;
+
+    /// <summary>
+    /// Whether the ball at <paramref name="at"/> shows, between the segments from <paramref name="before"/>
+    /// and to <paramref name="after"/> of a rope <paramref name="radiusPixels"/> thick from its middle on
+    /// screen: inside a straight run it is hidden in the tube, and a slight bend opens a notch (the
+    /// segments' rims apart by 2 r sin(angle / 2)) too narrow to see.
+    /// </summary>
+    public static bool JointShows(Vector3 before, Vector3 at, Vector3 after, float radiusPixels)
+    {
+        var inward = at - before;
+        var outward = after - at;
+        float lengths = inward.Length() * outward.Length();
+        if (lengths < 1e-12f) return true;
+        float cos = Math.Clamp(Vector3.Dot(inward, outward) / lengths, -1f, 1f);
+        float halfAngleSin = MathF.Sqrt((1f - cos) * 0.5f);
+        return 2f * radiusPixels * halfAngleSin >= UnseenNotchPixels;
+    }
 
     /// <summary>The cylinder stretched from <paramref name="a"/> to <paramref name="b"/>, <paramref name="thickness"/> across.</summary>
     public static Matrix4x4 SegmentMatrix(Vector3 a, Vector3 b, float thickness)
@@ -66,24 +100,24 @@ public static class RopeGeometry
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 
-    private static Mesh BuildLink()
+    private static Mesh BuildLink(int ringSteps, int tubeSteps)
     {
         var b = new MeshBuilder();
-        for (int i = 0; i <= RingSteps; i++)
+        for (int i = 0; i <= ringSteps; i++)
         {
-            float u = MathF.Tau * i / RingSteps;
+            float u = MathF.Tau * i / ringSteps;
             var centre = new Vector3(MathF.Cos(u), MathF.Sin(u), 0f) * RingRadius;
             var outward = new Vector3(MathF.Cos(u), MathF.Sin(u), 0f);
-            for (int j = 0; j <= TubeSteps; j++)
+            for (int j = 0; j <= tubeSteps; j++)
             {
-                float v = MathF.Tau * j / TubeSteps;
+                float v = MathF.Tau * j / tubeSteps;
                 var normal = outward * MathF.Cos(v) + Vector3.UnitZ * MathF.Sin(v);
-                b.AddVertex(centre + normal * TubeRadius, normal, new Vector2(i / (float)RingSteps, j / (float)TubeSteps));
+                b.AddVertex(centre + normal * TubeRadius, normal, new Vector2(i / (float)ringSteps, j / (float)tubeSteps));
             }
         }
-        int row = TubeSteps + 1;
-        for (int i = 0; i < RingSteps; i++)
-            for (int j = 0; j < TubeSteps; j++)
+        int row = tubeSteps + 1;
+        for (int i = 0; i < ringSteps; i++)
+            for (int j = 0; j < tubeSteps; j++)
             {
                 int a = i * row + j;
                 b.AddQuad(a, a + row, a + row + 1, a + 1);

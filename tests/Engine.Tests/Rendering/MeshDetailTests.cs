@@ -6,20 +6,8 @@ namespace Swarmline.Engine.Tests.Rendering;
 /// <summary>Meshes drawn coarser when small on screen: the size on screen, the level it picks, and the round shapes' levels.</summary>
 public sealed class MeshDetailTests
 {
-    private const float ViewportHeight = 960f;
-
-    // A camera at the origin looking along +Z with a 60° vertical field of view.
-    private static readonly CameraView s_camera = new()
-    {
-        Exists = true,
-        Position = Vector3.Zero,
-        Rotation = Quaternion.Identity,
-        View = Matrix4x4.Identity,
-        FieldOfView = 60f,
-        Near = 0.3f,
-        Far = 1000f,
-        Aspect = 0.5625f,
-    };
+    private const float ViewportHeight = TestCameras.ViewportHeight;
+    private static readonly CameraView s_camera = TestCameras.AlongZ;
 
     [Theory]
     [InlineData(10f, 1f)]
