@@ -83,6 +83,18 @@ public sealed class HostOptions
     /// <summary>Reads the arguments; a message in <paramref name="error"/> when they do not make sense.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
     {
+        // A player's start names nothing: every option at its default, without building the parser.
+        if (args.Count == 0)
+        {
+            error = null;
+            return new HostOptions();
+        }
+        return ParseDeclared(args, out error);
+    }
+
+    /// <summary>The arguments read through the declaration, even none.</summary>
+    internal static HostOptions ParseDeclared(IReadOnlyList<string> args, out string? error)
+    {
         // No "@file" arguments: a word on the command line never makes the host read a file of options.
         var parsed = Declaration.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         var o = new HostOptions();

@@ -39,6 +39,19 @@ public sealed class HostOptionsTests
         Assert.False(none.Ads.AnyGiven);
     }
 
+    [Fact]
+    public void AnEmptyCommandLineReadsAsTheDeclarationReadsIt()
+    {
+        var quick = HostOptions.Parse([], out var quickError);
+        var declared = HostOptions.ParseDeclared([], out var declaredError);
+        Assert.Null(quickError);
+        Assert.Null(declaredError);
+        foreach (var property in typeof(HostOptions).GetProperties().Where(p => p.GetMethod is { IsStatic: false }))
+            Assert.True(Equals(property.GetValue(quick), property.GetValue(declared)) || property.Name == nameof(HostOptions.Ads), property.Name);
+        foreach (var field in typeof(AdsOptions).GetFields().Where(f => !f.IsStatic))
+            Assert.True(Equals(field.GetValue(quick.Ads), field.GetValue(declared.Ads)), "Ads." + field.Name);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'level'", "level")]
