@@ -4,8 +4,8 @@ namespace Swarmline.Engine;
 
 /// <summary>
 /// Marks on the way from process start to the first frames, for bench/startup-trace.sh: with
-/// SWARMLINE_START_TRACE=1 each mark prints the milliseconds since the process started and the
-/// methods the JIT has compiled so far, on standard error. Off, a mark costs one field read.
+/// SWARMLINE_START_TRACE=1 each mark prints the milliseconds since the process started, the
+/// methods the JIT has compiled so far and the memory the process holds (resident), on standard error. Off, a mark costs one field read.
 /// </summary>
 public static class StartupTrace
 {
@@ -23,6 +23,6 @@ public static class StartupTrace
         double ms = (DateTime.Now - s_processStart).TotalMilliseconds;
         Console.Error.WriteLine(
             $"start-trace {ms:F0} ms, jit {System.Runtime.JitInfo.GetCompiledMethodCount()} methods " +
-            $"{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms: {what}");
+            $"{System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms, rss {Environment.WorkingSet / 1048576.0:F1} MiB: {what}");
     }
 }
