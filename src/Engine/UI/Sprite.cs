@@ -30,6 +30,8 @@ public sealed class Sprite
         Shape = shape;
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        // Read when first drawn, after the initialisers (the border) are set.
+        if (shape is not (SpriteShape.Texture or SpriteShape.Pixels)) _shapePixels = new Lazy<byte[]>(() => SpriteRasterizer.DrawShape(this));
     }
 
     public string Name { get; }
@@ -52,6 +54,11 @@ public sealed class Sprite
     private byte[]? _pixels;
     // Shared sprites (the game's icons) may be first drawn by two worlds at once: one painting, one result.
     private Lazy<byte[]>? _painted;
+    // A built-in shape is drawn once, by whichever thread asks first.
+    private readonly Lazy<byte[]>? _shapePixels;
+
+    /// <summary>The pixels of a built-in shape, drawn on first asking; null for texture and painted sprites.</summary>
+    internal byte[]? ShapePixels => _shapePixels?.Value;
 
     /// <summary>RGBA bytes, rows from the top, for <see cref="SpriteShape.Pixels"/>; a painted sprite paints them on first asking.</summary>
     public byte[]? Pixels

@@ -9,11 +9,39 @@ namespace Swarmline.Engine;
 /// </summary>
 public static class SpriteRasterizer
 {
-    /// <summary>RGBA bytes, <see cref="Sprite.Width"/> × <see cref="Sprite.Height"/>; null for texture sprites.</summary>
-    public static byte[]? Rasterize(Sprite sprite)
+    /// <summary>
+    /// RGBA bytes, <see cref="Sprite.Width"/> × <see cref="Sprite.Height"/>, drawn once a sprite and
+    /// shared by every caller (read them, never write them); null for texture sprites.
+    /// </summary>
+    public static byte[]? Rasterize(Sprite sprite) => sprite.Shape switch
     {
-        if (sprite.Shape == SpriteShape.Texture) return null;
-        if (sprite.Shape == SpriteShape.Pixels) return sprite.Pixels;
+        SpriteShape.Texture => null,
+        SpriteShape.Pixels => sprite.Pixels,
+        _ => sprite.ShapePixels,
+    };
+
+    /// <summary>
+    /// Has a worker draw <paramref name="sprites"/> while the start goes on, so the frame that first
+    /// shows one finds its pixels ready (or under way) instead of paying for them. A sprite that fails
+    /// keeps its failure and raises it where it is drawn, as it would unpainted.
+    /// </summary>
+    public static void PaintAhead(Sprite[] sprites) => ThreadPool.UnsafeQueueUserWorkItem(static sprites =>
+    {
+        foreach (var sprite in sprites)
+        {
+            try
+            {
+                _ = Rasterize(sprite);
+            }
+            catch (Exception)
+            {
+                // Raised again where the sprite is drawn.
+            }
+        }
+    }, sprites, preferLocal: false);
+
+    internal static byte[] DrawShape(Sprite sprite)
+    {
         int w = sprite.Width, h = sprite.Height;
         var pixels = new byte[w * h * 4];
         float pxPerUnit = MathF.Min(w, h) * 0.5f;

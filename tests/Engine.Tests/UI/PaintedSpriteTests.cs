@@ -52,4 +52,20 @@ public sealed class PaintedSpriteTests
         Assert.Equal(1, painted);
         Assert.All(seen, p => Assert.Same(seen[0], p));
     }
+
+    [Fact]
+    public void EveryGameSharesTheBuiltInShapesDrawnOnceWithTheBorderTheyWereGiven()
+    {
+        var circle = new SpriteRegistry().Get("Circle")!;
+        Assert.Same(circle, new SpriteRegistry().Get("Circle"));
+        var pixels = SpriteRasterizer.Rasterize(circle)!;
+        Assert.Same(pixels, SpriteRasterizer.Rasterize(circle));
+        Assert.Equal(128 * 128 * 4, pixels.Length);
+        Assert.Equal((255, 0), (pixels[(64 * 128 + 64) * 4 + 3], pixels[3]));
+
+        // The border is set after the sprite is made; the panel is drawn with it, not without.
+        byte CornerAlpha(float border) =>
+            SpriteRasterizer.Rasterize(new Sprite("Panel", SpriteShape.RoundedPanel, 96, 96) { Border = new System.Numerics.Vector4(border) })![(4 * 96 + 4) * 4 + 3];
+        Assert.Equal((255, 0), (CornerAlpha(2f), CornerAlpha(40f)));
+    }
 }

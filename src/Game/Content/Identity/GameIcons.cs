@@ -38,25 +38,9 @@ public static class GameIcons
             Icon("Gift", WhiteShape(Gift)),
             Icon("Hook", WhiteShape(Hook)),
         ];
-        // The first screens show most of them: painted beside the start, they are ready (or under way)
-        // when the interface first draws them, instead of costing that frame their painting.
-        ThreadPool.UnsafeQueueUserWorkItem(PaintAhead, icons, preferLocal: false);
+        // The first screens show most of them.
+        SpriteRasterizer.PaintAhead(icons);
         return icons;
-    }
-
-    private static void PaintAhead(Sprite[] icons)
-    {
-        foreach (var icon in icons)
-        {
-            try
-            {
-                _ = icon.Pixels;
-            }
-            catch (Exception)
-            {
-                // The sprite keeps the failure and raises it where it is drawn, as it would without this.
-            }
-        }
     }
 
     private static Sprite Icon(string name, Func<Vector2, float, Color> shade) =>
