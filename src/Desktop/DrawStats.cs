@@ -10,6 +10,8 @@ internal sealed class DrawStats
 {
     public int DrawCalls;
     public long Triangles;
+    /// <summary>3D text blocks captured, and those of them in view and drawn.</summary>
+    public int Texts, TextsDrawn;
     public readonly Dictionary<string, (int Copies, int Calls, long Triangles)> ByMesh = new(StringComparer.Ordinal);
 
     public void Add(EngineMesh mesh, int copies, int calls, long triangles)
@@ -24,7 +26,7 @@ internal sealed class DrawStats
     /// <summary>The totals, then the meshes that cost most, one a line.</summary>
     public string Report(int top = 12)
     {
-        var lines = new List<string> { $"3D scene: {DrawCalls} draw calls, {Triangles} triangles" };
+        var lines = new List<string> { $"3D scene: {DrawCalls} draw calls, {Triangles} triangles, {TextsDrawn} of {Texts} texts drawn" };
         foreach (var (name, (copies, calls, triangles)) in ByMesh.OrderByDescending(m => m.Value.Triangles).Take(top))
             lines.Add($"  {triangles,8} triangles {calls,5} calls {copies,5} copies  {name}");
         return string.Join(Environment.NewLine, lines);

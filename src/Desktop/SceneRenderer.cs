@@ -72,6 +72,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _camera = cam;
         _viewportHeight = viewport.Height;
+        // As projected here, with the viewport's aspect.
+        ViewFrustum? view = cam.Exists ? new ViewFrustum(cam.View, cam.FieldOfView, aspect, cam.Near, cam.Far) : null;
         foreach (var item in frame.Opaque) Batch(item);
         DrawRopes(frame);
         DrawBatches();
@@ -81,10 +83,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawInOrder(frame.Transparent);
         Rlgl.DisableBackfaceCulling();
-        _text.Draw(frame.Texts);
+        CountTexts(frame.Texts.Count, _text.Draw(frame.Texts, view));
         _particles.Draw(frame.Particles, cam);
         Rlgl.DrawRenderBatchActive();
-        DrawOnTop(frame);
+        DrawOnTop(frame, view);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
@@ -96,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Without the depth test, in the snapshot's far-to-near order, so they cover whatever stands in front of them.
-    private void DrawOnTop(RenderSnapshot frame)
+    private void DrawOnTop(RenderSnapshot frame, in ViewFrustum? view)
     {
         if (frame.OnTop.Count == 0 && frame.TextsOnTop.Count == 0) return;
         Rlgl.DisableDepthTest();
@@ -104,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawInOrder(frame.OnTop);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        _text.Draw(frame.TextsOnTop);
+        CountTexts(frame.TextsOnTop.Count, _text.Draw(frame.TextsOnTop, view));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
@@ -170,6 +172,13 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetInstancedSurface(textured);
         for (int i = 0; i < parts.Length; i++) Raylib.DrawMeshInstanced(parts[i], _instancedMaterial, batch.Transforms, batch.Count);
         Count(key.Mesh, parts, batch.Count, parts.Length);
+    }
+
+    private void CountTexts(int captured, int drawn)
+    {
+        if (Stats is null) return;
+        Stats.Texts += captured;
+        Stats.TextsDrawn += drawn;
     }
 
     private void Count(EngineMesh mesh, Raylib_cs.Mesh[] parts, int copies, int calls)

@@ -10,13 +10,16 @@ namespace Swarmline.Desktop;
 /// </summary>
 internal sealed class TextPainter
 {
-    public void Draw(List<TextDrawItem> items)
+    /// <summary>Draws the blocks that <paramref name="view"/> can see (with none, every block); returns how many it drew.</summary>
+    public int Draw(List<TextDrawItem> items, in ViewFrustum? view)
     {
-        for (int i = 0; i < items.Count; i++) Draw(items[i]);
+        int drawn = 0;
+        for (int i = 0; i < items.Count; i++) if (Draw(items[i], view)) drawn++;
         Rlgl.SetTexture(0);
+        return drawn;
     }
 
-    private static unsafe void Draw(in TextDrawItem item)
+    private static unsafe bool Draw(in TextDrawItem item, in ViewFrustum? view)
     {
         var font = FontLibrary.Get(item.FontStyle);
         float scale = item.LineHeight / font.BaseSize;
@@ -36,6 +39,8 @@ internal sealed class TextPainter
         float blockHeight = lines * advance;
 
         var (ax, ay) = AnchorOffset(item.Anchor, blockWidth, blockHeight);
+        // Labels behind the camera or far down the track off to the side cost a quad per glyph for nothing.
+        if (view is { } frustum && !Seen(frustum, item.World, item.LineHeight, ax, ay, blockWidth, blockHeight)) return false;
         var c = GlFrame.ToRaylib(item.Color);
         var tex = font.Texture;
         float pad = font.GlyphPadding;
@@ -92,6 +97,17 @@ internal sealed class TextPainter
             top -= advance;
             start = end + 1;
         }
+        return true;
+    }
+
+    /// <summary>Whether any of a block laid out from (<paramref name="ax"/>, <paramref name="ay"/>) down and right in its plane shows.</summary>
+    internal static bool Seen(in ViewFrustum frustum, in Matrix4x4 world, float lineHeight, float ax, float ay, float width, float height)
+    {
+        // A glyph's box can stand out of its line by its padding and offsets: allow a line's height.
+        var centre = new Vector3(ax + width * 0.5f, ay - height * 0.5f, 0f);
+        float radius = 0.5f * MathF.Sqrt(width * width + height * height) + lineHeight;
+        var (worldCentre, worldRadius) = ViewFrustum.WorldSphere(world, centre, radius);
+        return frustum.Sees(worldCentre, worldRadius);
     }
 
     private static Vector3 Corner(in Matrix4x4 world, float x, float y) =>
