@@ -477,13 +477,40 @@ public static class RemoteConfigAPI
         {
             var assetType = new[] { typeof(BaseConfigDataAsset<>).Assembly, typeof(T).Assembly }
                 .Distinct()
-                .SelectMany(a => a.GetTypes())
-                .Where(t => !t.IsAbstract && typeof(BaseConfigDataAsset<T>).IsAssignableFrom(t))
+                .Select(a => DefaultAssetTypes.In(a).GetValueOrDefault(typeof(T)))
+                .OfType<Type>()
                 .OrderBy(t => t.FullName, StringComparer.Ordinal)
                 .FirstOrDefault();
             if (assetType is null) return static name => Resources.Load<BaseConfigDataAsset<T>>(name);
             var load = typeof(Resources).GetMethod(nameof(Resources.Load), BindingFlags.Public | BindingFlags.Static)!.MakeGenericMethod(assetType);
             return name => (BaseConfigDataAsset<T>?)load.Invoke(null, [name]) ?? Resources.Load<BaseConfigDataAsset<T>>(name);
+        }
+    }
+
+    /// <summary>
+    /// Each assembly's data-asset class for every record type (the first by full name), found in one
+    /// pass over its types: looking them up per record type read every type of the game again each time.
+    /// </summary>
+    private static class DefaultAssetTypes
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Dictionary<Type, Type>> s_byAssembly = new();
+
+        public static Dictionary<Type, Type> In(Assembly assembly) => s_byAssembly.GetOrAdd(assembly, Find);
+
+        private static Dictionary<Type, Type> Find(Assembly assembly)
+        {
+            var found = new Dictionary<Type, Type>();
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsAbstract) continue;
+                for (var b = type.BaseType; b is not null; b = b.BaseType)
+                {
+                    if (!b.IsGenericType || b.GetGenericTypeDefinition() != typeof(BaseConfigDataAsset<>)) continue;
+                    var record = b.GetGenericArguments()[0];
+                    if (!found.TryGetValue(record, out var known) || string.CompareOrdinal(type.FullName, known.FullName) < 0) found[record] = type;
+                }
+            }
+            return found;
         }
     }
 }
