@@ -2,7 +2,7 @@
 # What one frame of a level draws: the 3D scene's draw calls and triangles, in all and by mesh, of
 # the last frame of a headless run that stands on the level's start screen.
 #
-#   bench/draw-report.sh [level=1] [frames=120] [extra game flags...]
+#   [SWARMLINE_GAME=path/to/Swarmline] bench/draw-report.sh [level=1] [frames=120] [extra game flags...]
 # e.g. bench/draw-report.sh 6     (the first rope level)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -11,7 +11,7 @@ frames="${2:-120}"
 shift 2 || shift $# || true
 
 dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
-game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
+game="${SWARMLINE_GAME:-$PWD/src/Desktop/bin/Release/net10.0/Swarmline}"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 # The day's reward taken: its popup would cover the level.

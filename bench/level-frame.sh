@@ -6,7 +6,7 @@
 # programs on a busy machine disturb less). Runs are paired (first level, then second) and
 # repeated; medians and the ratios second / first are printed.
 #
-#   bench/level-frame.sh [repeats=3] [first=1] [second=6] [extra game flags...]
+#   [SWARMLINE_GAME=path/to/Swarmline] bench/level-frame.sh [repeats=3] [first=1] [second=6] [extra game flags...]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repeats="${1:-3}"
@@ -16,7 +16,7 @@ shift 3 || shift $# || true
 extra=("$@")
 
 dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
-game="$PWD/src/Desktop/bin/Release/net10.0/Swarmline"
+game="${SWARMLINE_GAME:-$PWD/src/Desktop/bin/Release/net10.0/Swarmline}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
