@@ -10,10 +10,8 @@ level="${1:-1}"
 frames="${2:-120}"
 shift 2 || shift $# || true
 
-dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
-game="${SWARMLINE_GAME:-$PWD/src/Desktop/bin/Release/net10.0/Swarmline}"
-data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+source bench/game-setup.sh
+data="$work"
 # The day's reward taken: its popup would cover the level.
 printf '{"Level":{"i":%d},"DailyRewardClaimSeconds":{"s":"%d"}}' "$level" "$(date +%s)" > "$data/prefs.json"
 echo "level $level, frame $frames:"

@@ -15,10 +15,7 @@ second="${3:-6}"
 shift 3 || shift $# || true
 extra=("$@")
 
-dotnet build src/Desktop -c Release -nologo -v quiet >/dev/null
-game="${SWARMLINE_GAME:-$PWD/src/Desktop/bin/Release/net10.0/Swarmline}"
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+source bench/game-setup.sh
 
 cat > "$work/inside.sh" <<INSIDE
 #!/usr/bin/env bash
