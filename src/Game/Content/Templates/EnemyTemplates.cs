@@ -139,26 +139,41 @@ public static class EnemyTemplates
 
     private const float FigurePartsAcross = 3f;
 
+    // Written straight into arrays sized from the parts: a builder's growing lists would leave
+    // twice the figures' size behind as garbage at every start.
     private static Mesh Figure(string name, float s, Mesh capsule, Mesh sphere)
     {
-        var builder = new MeshBuilder();
-        Append(builder, capsule, new Vector3(0, 1.0f, 0) * s, new Vector3(0.9f, 1.0f, 0.75f) * s);
-        Append(builder, sphere, new Vector3(0, 2.25f, 0) * s, new Vector3(0.8f) * s);
-        Append(builder, capsule, new Vector3(-0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s);
-        Append(builder, capsule, new Vector3(0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s);
-        return builder.ToMesh(name);
-    }
-
-    private static void Append(MeshBuilder builder, Mesh part, Vector3 offset, Vector3 scale)
-    {
-        int first = builder.VertexCount;
-        for (int i = 0; i < part.Vertices.Length; i++)
+        ReadOnlySpan<(Mesh Part, Vector3 Offset, Vector3 Scale)> parts =
+        [
+            (capsule, new Vector3(0, 1.0f, 0) * s, new Vector3(0.9f, 1.0f, 0.75f) * s),
+            (sphere, new Vector3(0, 2.25f, 0) * s, new Vector3(0.8f) * s),
+            (capsule, new Vector3(-0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s),
+            (capsule, new Vector3(0.6f, 1.25f, 0) * s, new Vector3(0.3f, 0.7f, 0.3f) * s),
+        ];
+        int vertexCount = 0, cornerCount = 0;
+        foreach (var (part, _, _) in parts)
         {
-            var normal = i < part.Normals.Length ? Vector3.Normalize(part.Normals[i] / scale) : Vector3.UnitY;
-            var uv = i < part.Uv.Length ? part.Uv[i] : Vector2.Zero;
-            builder.AddVertex(part.Vertices[i] * scale + offset, normal, uv);
+            vertexCount += part.Vertices.Length;
+            cornerCount += part.Triangles.Length / 3 * 3;
         }
-        for (int t = 0; t + 2 < part.Triangles.Length; t += 3)
-            builder.AddTriangle(first + part.Triangles[t], first + part.Triangles[t + 1], first + part.Triangles[t + 2]);
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uv = new Vector2[vertexCount];
+        var triangles = new int[cornerCount];
+        int v = 0, c = 0;
+        foreach (var (part, offset, scale) in parts)
+        {
+            int first = v;
+            for (int i = 0; i < part.Vertices.Length; i++, v++)
+            {
+                vertices[v] = part.Vertices[i] * scale + offset;
+                normals[v] = i < part.Normals.Length ? Vector3.Normalize(part.Normals[i] / scale) : Vector3.UnitY;
+                uv[v] = i < part.Uv.Length ? part.Uv[i] : Vector2.Zero;
+            }
+            for (int t = 0, corners = part.Triangles.Length / 3 * 3; t < corners; t++) triangles[c++] = first + part.Triangles[t];
+        }
+        var mesh = new Mesh(name) { Vertices = vertices, Normals = normals, Uv = uv, Triangles = triangles };
+        mesh.MarkChanged();
+        return mesh;
     }
 }
