@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using Raylib_cs;
 using Swarmline.Engine;
 using FontStyle = Swarmline.Engine.FontStyle;
@@ -51,7 +52,7 @@ public static class FontLibrary
         foreach (var style in Styles)
         {
             var file = FileFor(style);
-            s_prepared[style] = (codepoints, Task.Run(() => File.Exists(file) ? Pack(File.ReadAllBytes(file), codepoints) : null));
+            s_prepared[style] = (codepoints, Task.Run(() => File.Exists(file) ? PackFile(file, codepoints) : null));
         }
     }
 
@@ -90,7 +91,7 @@ public static class FontLibrary
             return Raylib.GetFontDefault();
         }
         var codepoints = SortedCodepoints();
-        var packed = TakePrepared(style, codepoints) ?? Pack(File.ReadAllBytes(file), codepoints);
+        var packed = TakePrepared(style, codepoints) ?? PackFile(file, codepoints);
         var font = packed?.Upload() ?? default;
         if (font.Texture.Id == 0)
         {
@@ -135,16 +136,39 @@ public static class FontLibrary
     }
 
     /// <summary>
+    /// <see cref="Pack"/> of a font file, read through a mapping of it: the file is looked at only
+    /// while its glyphs are rasterised, and a copy on the managed heap would stay resident until the
+    /// first collection, which comes long after the start.
+    /// </summary>
+    internal static unsafe Packed? PackFile(string file, int[] codepoints)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        long length = stream.Length;
+        if (length == 0 || length > int.MaxValue) return null;
+        using var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* data = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+        try
+        {
+            return Pack(data + view.PointerOffset, (int)length, codepoints);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
+    }
+
+    /// <summary>
     /// A font's glyphs packed into one atlas of coverage alone (one byte a pixel, drawn as white with
     /// that alpha), with its mipmaps, made on the CPU, so on any thread. Each glyph's own picture goes once it is in the
     /// atlas: only the atlas is drawn. Null when raylib cannot read the file.
     /// </summary>
-    private static unsafe Packed? Pack(byte[] ttf, int[] codepoints)
+    private static unsafe Packed? Pack(byte* ttf, int length, int[] codepoints)
     {
         var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
-        fixed (byte* data = ttf)
         fixed (int* points = codepoints)
-            font.Glyphs = Raylib.LoadFontData(data, ttf.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            font.Glyphs = Raylib.LoadFontData(ttf, length, BaseSize, points, codepoints.Length, FontType.Default);
         if (font.Glyphs == null) return null;
 
         var sizes = new (int Width, int Height)[codepoints.Length];
@@ -173,7 +197,7 @@ public static class FontLibrary
     }
 
     /// <summary>A font whose atlas is still on the CPU.</summary>
-    private sealed class Packed(Font font, Raylib_cs.Image atlas)
+    internal sealed class Packed(Font font, Raylib_cs.Image atlas)
     {
         /// <summary>The font with its atlas uploaded (see <see cref="MipmappedTexture"/>); needs the window.</summary>
         public Font Upload()
