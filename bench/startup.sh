@@ -6,7 +6,7 @@
 # paired (game, then bare) and repeated on a fresh data folder; medians and ratios are printed, of
 # wall time and of CPU time (which other programs on a busy machine disturb less).
 # Both programs keep their caches (the game's record of what its start compiles, Mesa's shaders) in a
-# scratch folder that the frame search fills, so the runs time a start after the first one; with
+# scratch folder that a first run of 200 frames fills, so the runs time a start after the first one; with
 # SWARMLINE_FIRST_START=1 every run starts on an empty one, as the first start after installing does.
 #
 #   [SWARMLINE_GAME=path/to/Swarmline] [SWARMLINE_FIRST_START=1] bench/startup.sh [repeats=5] [extra game flags...]
@@ -27,6 +27,10 @@ mkdir -p "\$XDG_CACHE_HOME"
 first() { if [ "${SWARMLINE_FIRST_START:-}" = 1 ]; then rm -rf "\$XDG_CACHE_HOME"; mkdir -p "\$XDG_CACHE_HOME"; fi; }
 # Wall seconds, peak resident KiB and CPU seconds (user + system) of one run.
 run() { first; local t0=\$(date +%s.%N); /usr/bin/time -f "%M %U %S" -o "$work/rss" "\$@" >/dev/null 2>&1; local t1=\$(date +%s.%N); echo "\$(echo "\$t1 - \$t0" | bc -l) \$(awk '{print \$1, \$2 + \$3}' "$work/rss")"; }
+# A player's first start runs past the frames the record of the start covers; the runs after it
+# replay that record.
+"$game" --frames 200 --seed 1 --data-dir "\$(data)" ${extra[*]:-} >/dev/null 2>&1
+"$bare" 200 >/dev/null 2>&1
 shown=0
 for k in \$(seq 1 30); do
   if "$game" --frames \$k --seed 1 --data-dir "\$(data)" ${extra[*]:-} 2>&1 | grep -q "Loading Level_001"; then shown=\$((k + 1)); break; fi

@@ -199,9 +199,22 @@ internal sealed class GameHost : IDisposable
         new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Write(Application.PersistentDataPath);
     }
 
+    /// <summary>
+    /// Set when the process ends right after the host: closing the window, its OpenGL context and the
+    /// textures and meshes on the graphics card one by one then only delays the end, as the system
+    /// takes them all back with the process.
+    /// </summary>
+    public bool ProcessEndsAfter { get; init; }
+
     public void Dispose()
     {
         RememberPlacement();
+        if (ProcessEndsAfter)
+        {
+            _audio?.Dispose();
+            _pointer.Dispose();
+            return;
+        }
         _scene?.Dispose();
         _scene = null;
         if (_canvases is not null) OverlayPainters.Remove(_canvases);

@@ -7,7 +7,9 @@ namespace Swarmline.Desktop;
 /// The runtime's record of the methods the start compiled, kept in the user's cache folder: the next
 /// start compiles them from it on a spare core ahead of use, so what the ahead-of-time images leave
 /// to the JIT (generic code over the game's value types, mostly) is ready when the frames reach it.
-/// Only the start is recorded, so the next one compiles no more than it needs.
+/// Only the start is recorded, so the next one compiles no more than it needs; a run that ends
+/// sooner keeps the record it found (a short run's record would leave the next start most of its
+/// compiling), and writes its own only where there was none.
 /// </summary>
 internal static class JitProfile
 {
@@ -17,6 +19,8 @@ internal static class JitProfile
     public const int RecordedFrames = 180;
 
     private static bool s_recording;
+    private static bool s_foundRecord;
+    private static ManualResetEventSlim? s_written;
 
     /// <summary>$XDG_CACHE_HOME/swarmline, else ~/.cache/swarmline; null without a home folder.</summary>
     public static string? Folder(IDictionary environment)
@@ -39,6 +43,7 @@ internal static class JitProfile
         {
             return false;
         }
+        s_foundRecord = File.Exists(Path.Combine(folder, FileName));
         // The runtime drops a record it cannot write without a word, so a folder that takes no files costs nothing.
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(FileName);
@@ -46,11 +51,35 @@ internal static class JitProfile
         return true;
     }
 
-    /// <summary>Ends the record and writes it, off the frame loop; a run that ends sooner writes it as the process ends.</summary>
+    /// <summary>Ends the record and writes it, off the frame loop.</summary>
     public static void EndOfStart()
     {
         if (!s_recording) return;
         s_recording = false;
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => ProfileOptimization.StartProfile(null), null);
+        var written = s_written = new ManualResetEventSlim();
+        ThreadPool.UnsafeQueueUserWorkItem(static written =>
+        {
+            try
+            {
+                ProfileOptimization.StartProfile(null);
+            }
+            finally
+            {
+                written.Set();
+            }
+        }, written, preferLocal: false);
+    }
+
+    /// <summary>
+    /// Before the process ends without the runtime's shutdown (which would write the record of a
+    /// short run over the full one): a record being written is finished, and a run that ended
+    /// before <see cref="RecordedFrames"/> writes its own only when it found none.
+    /// </summary>
+    public static void Finish()
+    {
+        s_written?.Wait();
+        if (!s_recording) return;
+        s_recording = false;
+        if (!s_foundRecord) ProfileOptimization.StartProfile(null);
     }
 }

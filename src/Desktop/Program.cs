@@ -10,17 +10,24 @@ public static class Program
     {
         var environment = Environment.GetEnvironmentVariables();
         JitProfile.Start(environment);
-        using var display = new XDisplayCheck();
-        return Run(args, environment, OperatingSystem.IsLinux(), display.Answers, Console.Out, Console.Error, display.RendersDirect);
+        int code;
+        using (var display = new XDisplayCheck())
+            code = Run(args, environment, OperatingSystem.IsLinux(), display.Answers, Console.Out, Console.Error, display.RendersDirect, endsProcess: true);
+        // Everything the game keeps is written and the data folder is free: the rest of the runtime's
+        // own shutdown has nothing left to keep.
+        JitProfile.Finish();
+        ProcessEnd.Now(code);
+        return code;
     }
 
     /// <summary>
     /// The whole start: options, the data folder and the display are checked before anything opens;
     /// exit code 2 for a wrong command line or data folder (or one another game has open), 1 when there is no display to draw on
-    /// or the screenshot asked for could not be written.
+    /// or the screenshot asked for could not be written. With <paramref name="endsProcess"/> the process
+    /// ends right after, so the window and what the graphics card holds are left for the system to take back.
     /// </summary>
     internal static int Run(string[] args, IDictionary environment, bool isLinux, Func<string, bool> displayAnswers, TextWriter output, TextWriter errors,
-        Func<string, bool>? displayRendersDirect = null)
+        Func<string, bool>? displayRendersDirect = null, bool endsProcess = false)
     {
         StartupTrace.Mark("main");
         var options = HostOptions.Parse(args, out var error);
@@ -66,7 +73,7 @@ public static class Program
 
         bool multisampling = StartupChecks.UseMultisampling(options.Multisampling, environment, isLinux, displayRendersDirect ?? (_ => false));
         if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
-        using var host = new GameHost(options, multisampling);
+        using var host = new GameHost(options, multisampling) { ProcessEndsAfter = endsProcess };
         bool windowOpen = host.OpenWindow();
         boot.GetAwaiter().GetResult();
         StartupTrace.Mark("game booted");
