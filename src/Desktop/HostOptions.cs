@@ -9,11 +9,13 @@ namespace Swarmline.Desktop;
 /// <summary>
 /// What the command line asks of the host. Every option is declared once below, with its help line
 /// and its check; the help text and the messages for a wrong command line both come from there.
+/// Values are declared as text and read as numbers here once checked: the parser's generic code over
+/// text comes compiled ahead of time, while each value type it is given would be compiled at start.
 /// </summary>
 public sealed class HostOptions
 {
-    private static readonly Option<int> FramesOption = Valued("--frames", "N", "run N frames, then quit (0 = until the window closes)",
-        text => ReadInt(text) is int n and >= 0 ? (true, n) : (false, 0), "--frames takes a whole number of frames, 0 or more");
+    private static readonly Option<string?> FramesOption = Valued("--frames", "N", "run N frames, then quit (0 = until the window closes)",
+        text => ReadInt(text) is >= 0, "--frames takes a whole number of frames, 0 or more");
 
     private static readonly Option<string?> ScreenshotOption = Text("--screenshot", "FILE", "save the last frame as a PNG (with --frames)");
 
@@ -29,29 +31,19 @@ public sealed class HostOptions
     private static readonly Option<string?> DataDirOption = Text("--data-dir", "DIR", "folder for saved progress (default $XDG_DATA_HOME/swarmline)");
     private static readonly Option<string?> RemoteConfigOption = Text("--remote-config", "FILE", "remote configuration values to use instead of the data folder's");
 
-    private static readonly Option<int?> SeedOption = Valued<int?>("--seed", "N", "seed of the game's random numbers",
-        text => ReadInt(text) is int n ? (true, n) : (false, null), "--seed takes a whole number");
+    private static readonly Option<string?> SeedOption = Valued("--seed", "N", "seed of the game's random numbers",
+        text => ReadInt(text) is not null, "--seed takes a whole number");
 
     // Read as text: a flag of type bool would take only true or false after it, and call "4" an unknown word.
-    private static readonly Option<string?> MultisamplingOption = Valued<string?>("--msaa", "on|off",
+    private static readonly Option<string?> MultisamplingOption = Valued("--msaa", "on|off",
         "smooth edges with 4x multisampling (default: on unless OpenGL is software)",
-        text => (text is "on" or "off", text), "--msaa takes on or off");
+        text => text is "on" or "off", "--msaa takes on or off");
 
     private static readonly Option<string?> CheckScreenshotOption = Text("--check-screenshot", "F", "exit 0 when the PNG F exists and shows more than one colour");
 
     private static readonly HelpOption ShowHelpOption = new("--help", "-h") { Description = "show this help" };
 
-    private static readonly Option<string?>[] AdsFlagOptions = AdsOptions.Flags.Select(flag => new Option<string?>(flag.Flag)
-    {
-        Description = flag.Description,
-        HelpName = flag.Value,
-        Arity = ArgumentArity.ZeroOrOne,
-        CustomParser = result =>
-        {
-            ReadValue(result, flag.Flag, text => new AdsOptions().TrySet(flag.Flag, text, out var error) ? null : error);
-            return result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
-        },
-    }).ToArray();
+    private static readonly Option<string?>[] AdsFlagOptions = DeclareAdsFlags();
 
     private const string Keys = """
         Keys:
@@ -104,7 +96,7 @@ public sealed class HostOptions
             : null;
         if (error is not null) return o;
 
-        o.Frames = parsed.GetValue(FramesOption);
+        o.Frames = ReadInt(parsed.GetValue(FramesOption)) ?? 0;
         o.ScreenshotPath = parsed.GetValue(ScreenshotOption);
         if (parsed.GetValue(ScreenshotEveryOption) is [var every, var dir])
         {
@@ -113,7 +105,7 @@ public sealed class HostOptions
         }
         o.DataDir = parsed.GetValue(DataDirOption);
         o.RemoteConfigPath = parsed.GetValue(RemoteConfigOption);
-        o.Seed = parsed.GetValue(SeedOption);
+        o.Seed = ReadInt(parsed.GetValue(SeedOption));
         o.CheckScreenshotPath = parsed.GetValue(CheckScreenshotOption);
         o.Multisampling = parsed.GetValue(MultisamplingOption) is { } msaa ? msaa == "on" : null;
         o.ShowHelp = parsed.GetResult(ShowHelpOption) is not null;
@@ -132,7 +124,7 @@ public sealed class HostOptions
         foreach (var option in AdsFlagOptions) command.Options.Add(option);
         command.Validators.Add(result =>
         {
-            if (result.GetResult(ScreenshotOption) is not null && result.GetValue(FramesOption) == 0)
+            if (result.GetResult(ScreenshotOption) is not null && ReadInt(result.GetValue(FramesOption)) is null or 0)
                 result.AddError("--screenshot needs --frames N to know which frame to save");
         });
         ScreenshotOption.Validators.Add(result =>
@@ -167,12 +159,16 @@ public sealed class HostOptions
     }
 
     private static Option<string?> Text(string name, string valueName, string description) =>
-        Valued<string?>(name, valueName, description, text => (true, text), "");
+        Valued(name, valueName, description, _ => true, "");
 
-    /// <summary>An option that takes one value; <paramref name="read"/> says whether a value fits, and what it reads as.</summary>
-    private static Option<T> Valued<T>(string name, string valueName, string description, Func<string, (bool Fits, T Value)> read, string wrongValue)
+    /// <summary>An option that takes one value; <paramref name="fits"/> says whether a value is one it takes.</summary>
+    private static Option<string?> Valued(string name, string valueName, string description, Func<string, bool> fits, string wrongValue) =>
+        Valued(name, valueName, description, text => fits(text) ? null : wrongValue);
+
+    /// <summary>An option that takes one value; <paramref name="check"/> gives the message for a value that does not fit.</summary>
+    private static Option<string?> Valued(string name, string valueName, string description, Func<string, string?> check)
     {
-        return new Option<T>(name)
+        return new Option<string?>(name)
         {
             Description = description,
             HelpName = valueName,
@@ -180,15 +176,23 @@ public sealed class HostOptions
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = result =>
             {
-                T value = default!;
-                ReadValue(result, name, text =>
-                {
-                    (bool fits, value) = read(text);
-                    return fits ? null : wrongValue;
-                });
-                return value;
+                ReadValue(result, name, check);
+                return result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
             },
         };
+    }
+
+    private static Option<string?>[] DeclareAdsFlags()
+    {
+        // A plain loop: the flags are tuples, and each generic helper over them would be compiled at start.
+        var flags = AdsOptions.Flags;
+        var options = new Option<string?>[flags.Count];
+        for (int i = 0; i < options.Length; i++)
+        {
+            var (flag, value, description) = flags[i];
+            options[i] = Valued(flag, value, description, text => new AdsOptions().TrySet(flag, text, out var error) ? null : error);
+        }
+        return options;
     }
 
     /// <summary>Checks the one value of an option; <paramref name="check"/> gives the message for a value that does not fit.</summary>
@@ -217,6 +221,6 @@ public sealed class HostOptions
         return [result.Tokens[0].Value, result.Tokens[1].Value];
     }
 
-    private static int? ReadInt(string text) =>
+    private static int? ReadInt(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null;
 }
