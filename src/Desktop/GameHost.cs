@@ -106,6 +106,7 @@ internal sealed class GameHost : IDisposable
             if (_options.ScreenshotEvery > 0 && frame % _options.ScreenshotEvery == 0)
                 SaveScreenshot(Path.Combine(_options.ScreenshotDir!, $"frame_{frame:D5}.png"));
             Raylib.EndDrawing();
+            if (frame == 1) NativeHeap.ReleaseFreedSoon();
             if (frame == JitProfile.RecordedFrames) JitProfile.EndOfStart();
             if (last) break;
         }
