@@ -23,6 +23,9 @@ internal sealed class DrawStats
         ByMesh[key] = (was.Copies + copies, was.Calls + calls, was.Triangles + triangles);
     }
 
+    /// <summary>Calls that drew meshes counted with no calls of their own (merged copies).</summary>
+    public void AddCalls(int calls) => DrawCalls += calls;
+
     /// <summary>The totals, then the meshes that cost most, one a line.</summary>
     public string Report(int top = 12)
     {

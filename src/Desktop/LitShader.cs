@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Swarmline.Desktop;
 
 /// <summary>
-/// One directional light, ambient, emission and exponential-squared fog, per pixel. Two programs share
-/// the lighting: one for a single mesh, and one that draws many copies of a mesh in one call, each
-/// placed by its own matrix and coloured by the colours packed in it (an instance attribute, see
-/// <see cref="CopyLook"/>).
+/// One directional light, ambient, emission and exponential-squared fog. Two programs share the
+/// lighting: one for a single mesh, and one that draws many copies of a mesh in one call, each placed
+/// by its own matrix and coloured by the colours packed in it (an instance attribute, see
+/// <see cref="CopyLook"/>). Two more draw copies already placed and coloured on the CPU
+/// (<see cref="MergedCopies"/>), one with a texture and one without.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -84,6 +85,75 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The merged copies' vertex stage works out each vertex's whole colour, so a triangle carries one
+    // colour (untextured) or what scales and what adds to its texture's: on software OpenGL every value
+    // a triangle carries to its pixels costs setup on the drawing thread. Across a triangle this is the
+    // per-pixel sum above up to how light, fog and vertex colour vary together, which on the game's
+    // low-poly meshes does not show. Back faces are never drawn (culled), so only the front's light is
+    // worked out. The emission comes in the tangent attribute.
+    private const string MergedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec4 fragScale;
+        out vec3 fragOffset;
+        #else
+        out vec4 fragColor;
+        #endif
+        void main()
+        {
+            vec3 light = ambientColor + lightColor * max(dot(normalize(vertexNormal), -lightDirection), 0.0);
+            float d = length(viewPosition - vertexPosition) * fogDensity;
+            float visibility = clamp(exp(-d * d), 0.0, 1.0);
+            vec4 albedo = colDiffuse * vertexColor;
+            vec4 scale = vec4(albedo.rgb * light * visibility, albedo.a);
+            vec3 offset = vertexTangent.xyz * visibility + fogColor * (1.0 - visibility);
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+            fragScale = scale;
+            fragOffset = offset;
+        #else
+            fragColor = vec4(scale.rgb + offset, scale.a);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string MergedFragmentSource = """
+        #version 330
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        in vec4 fragScale;
+        in vec3 fragOffset;
+        uniform sampler2D texture0;
+        #else
+        in vec4 fragColor;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(fragScale.rgb * texel.rgb + fragOffset, fragScale.a * texel.a);
+        #else
+            finalColor = fragColor;
+        #endif
+        }
+        """;
+
     // Emission is a uniform for a single mesh, and comes from the vertex stage for instanced copies.
     private const string EmissionUniform = "uniform vec3 emissionColor;";
 
@@ -112,9 +182,15 @@ internal sealed class LitShader : IDisposable
 
     private readonly Program _single;
     private readonly Program _instanced;
+    private readonly Program _merged;
+    private readonly Program _mergedTextured;
 
     public LitShader()
     {
+        _merged = new Program(Raylib.LoadShaderFromMemory(MergedVertexSource, MergedFragmentSource));
+        const string textured = "#version 330\n#define TEXTURED 1";
+        _mergedTextured = new Program(Raylib.LoadShaderFromMemory(
+            MergedVertexSource.Replace("#version 330", textured), MergedFragmentSource.Replace("#version 330", textured)));
         _single = new Program(Raylib.LoadShaderFromMemory(VertexSource, FragmentSource));
         var instanced = Raylib.LoadShaderFromMemory(InstancedVertexSource, FragmentSource.Replace(EmissionUniform, "flat in vec3 emissionColor;"));
         // Raylib feeds the copies' matrices to the attribute found at the model-matrix slot.
@@ -133,11 +209,21 @@ internal sealed class LitShader : IDisposable
 
     public bool IsInstancedValid => Raylib.IsShaderValid(_instanced.Shader);
 
+    /// <summary>For merged copies without a texture, and with one.</summary>
+    public Shader MergedShader(bool textured) => (textured ? _mergedTextured : _merged).Shader;
+
+    public bool IsMergedValid => Raylib.IsShaderValid(_merged.Shader) && Raylib.IsShaderValid(_mergedTextured.Shader);
+
     /// <summary>Frame-wide values, in OpenGL's frame.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
     {
         _single.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
         if (IsInstancedValid) _instanced.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
+        if (IsMergedValid)
+        {
+            _merged.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
+            _mergedTextured.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogDensity);
+        }
     }
 
     /// <summary>Per-draw values of the single-mesh program: emission, and whether a texture is bound.</summary>
@@ -150,6 +236,8 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.UnloadShader(_single.Shader);
         Raylib.UnloadShader(_instanced.Shader);
+        Raylib.UnloadShader(_merged.Shader);
+        Raylib.UnloadShader(_mergedTextured.Shader);
     }
 
     /// <summary>One compiled program and the places of its lighting uniforms.</summary>

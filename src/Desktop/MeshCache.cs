@@ -6,7 +6,8 @@ namespace Swarmline.Desktop;
 
 /// <summary>
 /// Uploads engine meshes to the GPU on first draw and again when their version changes. Raylib indexes
-/// with 16 bits, so a mesh above 65,535 vertices is drawn as several unindexed parts.
+/// with 16 bits, so a mesh above 65,535 vertices is drawn as several unindexed parts. Meshes merged
+/// into a frame's shared vertex buffer instead keep only their vertices in OpenGL's frame, here.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -16,7 +17,8 @@ internal sealed class MeshCache : IDisposable
     private sealed class Entry
     {
         public int Version;
-        public GpuMesh[] Parts = [];
+        public GpuMesh[]? Parts;
+        public GlVertices? Vertices;
         public int LastUsedFrame;
     }
 
@@ -26,6 +28,19 @@ internal sealed class MeshCache : IDisposable
 
     public GpuMesh[] Get(EngineMesh mesh)
     {
+        var entry = Current(mesh);
+        return entry.Parts ??= Upload(mesh);
+    }
+
+    /// <summary>The mesh's vertices in OpenGL's frame, for copies placed on the CPU.</summary>
+    public GlVertices Vertices(EngineMesh mesh)
+    {
+        var entry = Current(mesh);
+        return entry.Vertices ??= new GlVertices(mesh);
+    }
+
+    private Entry Current(EngineMesh mesh)
+    {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
             entry = new Entry { Version = mesh.Version - 1 };
@@ -34,11 +49,10 @@ internal sealed class MeshCache : IDisposable
         if (entry.Version != mesh.Version)
         {
             Release(entry);
-            entry.Parts = Upload(mesh);
             entry.Version = mesh.Version;
         }
         entry.LastUsedFrame = _frame;
-        return entry.Parts;
+        return entry;
     }
 
     /// <summary>Frees meshes that are destroyed or have not been drawn for a while.</summary>
@@ -58,82 +72,62 @@ internal sealed class MeshCache : IDisposable
 
     private static void Release(Entry entry)
     {
-        foreach (var part in entry.Parts) Raylib.UnloadMesh(part);
-        entry.Parts = [];
+        foreach (var part in entry.Parts ?? []) Raylib.UnloadMesh(part);
+        entry.Parts = null;
+        entry.Vertices = null;
     }
 
     private static GpuMesh[] Upload(EngineMesh mesh)
     {
-        var tris = mesh.Triangles;
-        if (mesh.Vertices.Length == 0 || tris.Length < 3) return [];
-        if (mesh.Vertices.Length <= MaxIndexedVertices) return [UploadPart(mesh, tris, 0, tris.Length, indexed: true)];
+        if (mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3) return [];
+        var gl = new GlVertices(mesh);
+        if (gl.VertexCount <= MaxIndexedVertices) return [UploadPart(gl, 0, gl.Indices.Length, indexed: true)];
 
         // One vertex per corner, at most 65,535 corners a part.
         const int cornersPerPart = MaxIndexedVertices / 3 * 3;
         var parts = new List<GpuMesh>();
-        for (int start = 0; start < tris.Length - 2; start += cornersPerPart)
-            parts.Add(UploadPart(mesh, tris, start, Math.Min(cornersPerPart, tris.Length / 3 * 3 - start), indexed: false));
+        for (int start = 0; start < gl.Indices.Length; start += cornersPerPart)
+            parts.Add(UploadPart(gl, start, Math.Min(cornersPerPart, gl.Indices.Length - start), indexed: false));
         return parts.ToArray();
     }
 
-    private static unsafe GpuMesh UploadPart(EngineMesh mesh, int[] tris, int start, int corners, bool indexed)
+    private static GpuMesh UploadPart(GlVertices gl, int start, int corners, bool indexed)
     {
-        var src = mesh.Vertices;
-        int vertexCount = indexed ? src.Length : corners;
+        int vertexCount = indexed ? gl.VertexCount : corners;
         var gpu = new GpuMesh(vertexCount, corners / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
-        bool hasColors = mesh.Colors.Length == src.Length;
+        bool hasColors = gl.Colors.Length > 0;
         if (hasColors) gpu.AllocColors();
-        if (indexed) gpu.AllocIndices();
-
-        var w = new VertexWriter(mesh, gpu.VerticesAs<System.Numerics.Vector3>(), gpu.NormalsAs<System.Numerics.Vector3>(),
-            gpu.TexCoordsAs<System.Numerics.Vector2>(), hasColors ? gpu.ColorsAs<Color>() : default);
+        var positions = gpu.VerticesAs<System.Numerics.Vector3>();
+        var normals = gpu.NormalsAs<System.Numerics.Vector3>();
+        var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
+        var colors = hasColors ? gpu.ColorsAs<Color>() : default;
 
         if (indexed)
         {
-            for (int v = 0; v < src.Length; v++) w.Write(v, v);
+            gl.Positions.CopyTo(positions);
+            gl.Normals.CopyTo(normals);
+            gl.Uvs.CopyTo(uvs);
+            if (hasColors) gl.Colors.CopyTo(colors);
+            gpu.AllocIndices();
             var indices = gpu.IndicesAs<ushort>();
-            for (int i = 0; i < corners; i += 3)
-            {
-                // Our fronts wind clockwise, OpenGL's counter-clockwise (the Z mirror keeps the order seen
-                // on screen), so two corners swap.
-                indices[i] = (ushort)tris[start + i];
-                indices[i + 1] = (ushort)tris[start + i + 2];
-                indices[i + 2] = (ushort)tris[start + i + 1];
-            }
+            for (int i = 0; i < corners; i++) indices[i] = (ushort)gl.Indices[start + i];
         }
         else
         {
-            for (int i = 0; i < corners; i += 3)
+            for (int i = 0; i < corners; i++)
             {
-                w.Write(i, tris[start + i]);
-                w.Write(i + 1, tris[start + i + 2]);
-                w.Write(i + 2, tris[start + i + 1]);
+                int v = gl.Indices[start + i];
+                positions[i] = gl.Positions[v];
+                normals[i] = gl.Normals[v];
+                uvs[i] = gl.Uvs[v];
+                if (hasColors) colors[i] = gl.Colors[v];
             }
         }
         Raylib.UploadMesh(ref gpu, false);
         return gpu;
-    }
-
-    /// <summary>Copies one engine vertex into raylib's buffers, converted to OpenGL's frame.</summary>
-    private readonly ref struct VertexWriter(EngineMesh mesh, Span<System.Numerics.Vector3> positions, Span<System.Numerics.Vector3> normals,
-        Span<System.Numerics.Vector2> uvs, Span<Color> colors)
-    {
-        private readonly Span<System.Numerics.Vector3> _positions = positions;
-        private readonly Span<System.Numerics.Vector3> _normals = normals;
-        private readonly Span<System.Numerics.Vector2> _uvs = uvs;
-        private readonly Span<Color> _colors = colors;
-
-        public void Write(int dst, int v)
-        {
-            _positions[dst] = GlFrame.Point(mesh.Vertices[v]);
-            _normals[dst] = mesh.Normals.Length == mesh.Vertices.Length ? GlFrame.Point(mesh.Normals[v]) : System.Numerics.Vector3.UnitY;
-            // Our V runs up from the image's bottom edge; raylib puts the first (top) row at 0.
-            _uvs[dst] = mesh.Uv.Length == mesh.Vertices.Length ? new System.Numerics.Vector2(mesh.Uv[v].X, 1f - mesh.Uv[v].Y) : default;
-            if (!_colors.IsEmpty) _colors[dst] = GlFrame.ToRaylib(mesh.Colors[v]);
-        }
     }
 
     public void Dispose()

@@ -9,8 +9,9 @@ namespace Swarmline.Desktop;
 
 /// <summary>
 /// Draws a captured frame of the 3D scene into the game viewport: opaque meshes and ropes with the
-/// lit shader, copies of one mesh in one instanced call, blended meshes back to front (neighbours in that
-/// order that share a mesh in one call), 3D text, then particles.
+/// lit shader, blended meshes back to front, 3D text, then particles. Small meshes are placed on the
+/// CPU and go in one call for each texture (blended ones for each run of neighbours in their order
+/// that share a texture); copies of a bigger mesh go in one instanced call.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -25,7 +26,14 @@ internal sealed class SceneRenderer : IDisposable
     private BatchKey _runKey;
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _instancedMaterial;
+    private Raylib_cs.Material _mergedMaterial;
+    private Raylib_cs.Material _mergedTexturedMaterial;
     private readonly bool _instancing;
+    private readonly bool _merging;
+    private readonly MergedMesh _mergedMesh = new();
+    // Opaque small meshes by texture, and the blended run in hand.
+    private readonly List<MergedCopies> _opaqueMerged = new();
+    private readonly MergedCopies _orderedMerged = new();
 
     // The frame's camera and picture height, for choosing each mesh's detail by its size on screen.
     private CameraView _camera;
@@ -43,6 +51,15 @@ internal sealed class SceneRenderer : IDisposable
         _instancedMaterial = Raylib.LoadMaterialDefault();
         if (_instancing) _instancedMaterial.Shader = _shader.InstancedShader;
         else Log.Warning("Instanced shader did not compile; copies of a mesh draw one by one");
+        _merging = _shader.IsValid && _shader.IsMergedValid;
+        _mergedMaterial = Raylib.LoadMaterialDefault();
+        _mergedTexturedMaterial = Raylib.LoadMaterialDefault();
+        if (_merging)
+        {
+            _mergedMaterial.Shader = _shader.MergedShader(textured: false);
+            _mergedTexturedMaterial.Shader = _shader.MergedShader(textured: true);
+        }
+        else Log.Warning("Merging shader did not compile; small meshes draw as copies of their own");
         _particles = new ParticlePainter(_textures);
     }
 
@@ -72,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _camera = cam;
         _viewportHeight = viewport.Height;
+        _orderedMerged.Eye = eye;
         // As projected here, with the viewport's aspect.
         ViewFrustum? view = cam.Exists ? new ViewFrustum(cam.View, cam.FieldOfView, aspect, cam.Near, cam.Far) : null;
         foreach (var item in frame.Opaque) Batch(item);
@@ -114,19 +132,67 @@ internal sealed class SceneRenderer : IDisposable
     private void Batch(in MeshDrawItem item)
     {
         var mesh = MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight);
-        _batches.Add(new BatchKey(mesh, item.Material?.TextureName), GlFrame.ForRaylib(item.World), item.BaseColor, item.EmissionColor);
+        var texture = item.Material?.TextureName;
+        if (_merging && MergedCopies.Takes(mesh))
+        {
+            Merge(OpaqueMerged(texture), mesh, item);
+            return;
+        }
+        _batches.Add(new BatchKey(mesh, texture), GlFrame.ForRaylib(item.World), item.BaseColor, item.EmissionColor);
     }
 
-    /// <summary>A mesh met once draws on its own; copies go in one instanced call per part, each with its colours.</summary>
+    /// <summary>The opaque merged copies with <paramref name="texture"/>: those under way, else an empty set, else a new one.</summary>
+    private MergedCopies OpaqueMerged(string? texture)
+    {
+        foreach (var copies in _opaqueMerged)
+            if (!copies.IsEmpty && copies.Texture == texture) return copies;
+        var free = _opaqueMerged.Find(c => c.IsEmpty);
+        if (free is null) _opaqueMerged.Add(free = new MergedCopies());
+        free.Texture = texture;
+        free.Eye = _orderedMerged.Eye;
+        return free;
+    }
+
+    /// <summary>Adds a copy of <paramref name="mesh"/> (the item's mesh at the detail chosen) to <paramref name="copies"/>, drawing them first when full.</summary>
+    private void Merge(MergedCopies copies, EngineMesh mesh, in MeshDrawItem item)
+    {
+        var vertices = _meshes.Vertices(mesh);
+        if (!copies.HasRoomFor(vertices)) DrawMerged(copies);
+        var e = item.EmissionColor;
+        copies.Add(vertices, GlFrame.ForRaylib(item.World), GlFrame.ToRaylib(item.BaseColor),
+            new Vector3(Math.Clamp(e.R, 0f, 1f), Math.Clamp(e.G, 0f, 1f), Math.Clamp(e.B, 0f, 1f)));
+        Stats?.Add(mesh, 1, 0, vertices.Indices.Length / 3);
+    }
+
+    private unsafe void DrawMerged(MergedCopies copies)
+    {
+        if (copies.IsEmpty) return;
+        // The texture decides the program: without one, each vertex carries its whole colour.
+        var texture = _textures.Get(copies.Texture);
+        bool textured = texture.Id != _textures.White.Id;
+        ref var material = ref textured ? ref _mergedTexturedMaterial : ref _mergedMaterial;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _mergedMesh.Draw(copies, material);
+        Stats?.AddCalls(1);
+        copies.Clear();
+    }
+
+    /// <summary>
+    /// The merged small meshes, one call a texture; then a bigger mesh met once draws on its own, and
+    /// copies of one go in one instanced call per part, each with its colours.
+    /// </summary>
     private void DrawBatches()
     {
+        foreach (var copies in _opaqueMerged) DrawMerged(copies);
         foreach (var (key, batch) in _batches.Used) DrawBatch(key, batch);
         _batches.Clear();
     }
 
     /// <summary>
-    /// Meshes in the list's order, which blending and drawing on top depend on; an instanced call keeps
-    /// its copies' order, so a row of neighbours with one mesh and texture (a gate's panels) goes as one.
+    /// Meshes in the list's order, which blending and drawing on top depend on. One call keeps the order
+    /// of what it draws, so a row of neighbours that share a texture (a gate's panels and posts) goes as
+    /// one merged call, and neighbours with one bigger mesh as one instanced call.
     /// </summary>
     private void DrawInOrder(List<MeshDrawItem> items)
     {
@@ -134,10 +200,20 @@ internal sealed class SceneRenderer : IDisposable
         {
             var item = items[n];
             var key = new BatchKey(MeshDetail.Pick(item.Mesh, item.World, _camera, _viewportHeight), item.Material?.TextureName);
+            if (_merging && MergedCopies.Takes(key.Mesh))
+            {
+                if (_run.Count > 0) DrawRun();
+                if (!_orderedMerged.IsEmpty && _orderedMerged.Texture != key.Texture) DrawMerged(_orderedMerged);
+                _orderedMerged.Texture = key.Texture;
+                Merge(_orderedMerged, key.Mesh, item);
+                continue;
+            }
+            DrawMerged(_orderedMerged);
             if (_run.Count > 0 && key != _runKey) DrawRun();
             _runKey = key;
             _run.Add(CopyLook.Pack(GlFrame.ForRaylib(item.World), item.BaseColor, item.EmissionColor));
         }
+        DrawMerged(_orderedMerged);
         if (_run.Count > 0) DrawRun();
     }
 
@@ -229,6 +305,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Clear();
+        _mergedMesh.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
