@@ -3,13 +3,17 @@ namespace Swarmline.Desktop;
 /// <summary>
 /// Where each glyph goes in a font's atlas: one after another in rows of <see cref="Width"/> pixels,
 /// each row as tall as the font size or its tallest glyph, padded; the atlas as tall as its rows,
-/// rounded up to a power of two: texture coordinates then divide exactly, and each mipmap level is
-/// exactly half the one before.
+/// rounded up to a multiple of <see cref="HeightStep"/>. Its first mipmap levels are then each exactly
+/// half the one before, so a glyph's smaller pictures hold the same texels however tall the atlas is.
+/// (Rounding up to a power of two left about 40 % of the shipped fonts' textures empty.)
 /// </summary>
 internal static class GlyphAtlas
 {
     /// <summary>Row width: the width raylib's own loader picks for the shipped fonts at 96 pixels, so glyphs sit where they always have.</summary>
     public const int Width = 2048;
+
+    /// <summary>The atlas height is a multiple of this: seven levels halve exactly, down to text drawn at 1/128 of its size, below a pixel.</summary>
+    public const int HeightStep = 128;
 
     public readonly record struct Place(int X, int Y);
 
@@ -37,6 +41,6 @@ internal static class GlyphAtlas
             bottom = y + tallest + padding;
             x += glyphs[i].Width + 2 * padding;
         }
-        return (places, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, bottom)));
+        return (places, (Math.Max(1, bottom) + HeightStep - 1) / HeightStep * HeightStep);
     }
 }
