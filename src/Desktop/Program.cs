@@ -63,34 +63,60 @@ public static class Program
             return 1;
         }
 
-        Log.AddSink(new ConsoleLogSink());
-
         StartupTrace.Mark("options and checks");
-        using var world = new World(options.Seed ?? Environment.TickCount);
-        // The window library's start mostly waits on the display, so the game boots beside it. The
-        // world flows to the boot's thread with the execution context; this thread leaves the world
-        // alone until the boot is joined, and keeps the window to itself.
-        var boot = Task.Run(() => GameBoot.Start(world, new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath }));
+        // The window library's start mostly waits on the display, so the game boots beside it: the
+        // engine's services, the world and the game are made on the boot's thread, and this thread
+        // keeps to the window until the boot is joined, then takes the world over.
+        int seed = options.Seed ?? Environment.TickCount;
+        var bootOptions = new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath };
+        var boot = Task.Run(() => Boot(seed, bootOptions));
 
         bool multisampling = StartupChecks.UseMultisampling(options.Multisampling, environment, isLinux, displayRendersDirect ?? (_ => false));
-        if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
-        using var host = new GameHost(options, multisampling) { ProcessEndsAfter = endsProcess };
-        bool windowOpen = host.OpenWindow();
-        boot.GetAwaiter().GetResult();
-        StartupTrace.Mark("game booted");
-        if (!windowOpen || !host.Open())
+        World? world = null;
+        try
         {
-            errors.WriteLine($"Swarmline: {StartupChecks.NoDisplayMessage}");
-            return 1;
+            using var host = new GameHost(options, multisampling) { ProcessEndsAfter = endsProcess };
+            bool windowOpen = host.OpenWindow();
+            world = boot.GetAwaiter().GetResult();
+            world.MakeCurrent();
+            StartupTrace.Mark("game booted");
+            if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
+            if (!windowOpen || !host.Open())
+            {
+                errors.WriteLine($"Swarmline: {StartupChecks.NoDisplayMessage}");
+                return 1;
+            }
+            // After the host's own painters, so an ad covers the interface.
+            AdOverlay.Install(Application.PersistentDataPath, options.Ads);
+            PurchaseDialog.Install(Application.PersistentDataPath);
+            StartupTrace.Mark("host open");
+            int code = host.Run(world);
+            if (host.Failure is { } failure) errors.WriteLine($"Swarmline: {failure}");
+            Application.Quit();
+            Prefs.Save();
+            return code;
         }
-        // After the host's own painters, so an ad covers the interface.
-        AdOverlay.Install(Application.PersistentDataPath, options.Ads);
-        PurchaseDialog.Install(Application.PersistentDataPath);
-        StartupTrace.Mark("host open");
-        int code = host.Run(world);
-        if (host.Failure is { } failure) errors.WriteLine($"Swarmline: {failure}");
-        Application.Quit();
-        Prefs.Save();
-        return code;
+        finally
+        {
+            // After the host, as its end still plays through the world's services.
+            world?.Dispose();
+        }
+    }
+
+    /// <summary>On the boot's thread: the log, the world and what the first frames show.</summary>
+    private static World Boot(int seed, GameBootOptions options)
+    {
+        Log.AddSink(new ConsoleLogSink());
+        var world = new World(seed);
+        try
+        {
+            GameBoot.Start(world, options);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+        return world;
     }
 }
