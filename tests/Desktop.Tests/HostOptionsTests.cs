@@ -39,18 +39,44 @@ public sealed class HostOptionsTests
         Assert.False(none.Ads.AnyGiven);
     }
 
-    [Fact]
-    public void AnEmptyCommandLineReadsAsTheDeclarationReadsIt()
+    public static TheoryData<string[]> PlainLines => new()
     {
-        var quick = HostOptions.Parse([], out var quickError);
-        var declared = HostOptions.ParseDeclared([], out var declaredError);
-        Assert.Null(quickError);
+        new string[0],
+        new[] { "--frames", "2", "--seed", "1", "--data-dir", "/tmp/d" },
+        new[] { "--frames", "120", "--screenshot", "shot.png", "--screenshot-every", "30", "shots", "--remote-config", "rc.json",
+            "--check-screenshot", "c.png", "--msaa", "on", "--seed", "+7" },
+        new[] { "--msaa", "off", "--ads-fill", "off", "--ads-delay", "0.5", "--ads-outcome", "skipped", "--data-dir", "a=b:c" },
+        new[] { "--frames", "0", "--data-dir", "level" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainLines))]
+    public void APlainCommandLineReadsAsTheDeclarationReadsIt(string[] args)
+    {
+        var plain = HostOptions.ReadPlain(args);
+        var declared = HostOptions.ParseDeclared(args, out var declaredError);
+        Assert.NotNull(plain);
         Assert.Null(declaredError);
         foreach (var property in typeof(HostOptions).GetProperties().Where(p => p.GetMethod is { IsStatic: false }))
-            Assert.True(Equals(property.GetValue(quick), property.GetValue(declared)) || property.Name == nameof(HostOptions.Ads), property.Name);
+            Assert.True(Equals(property.GetValue(plain), property.GetValue(declared)) || property.Name == nameof(HostOptions.Ads), property.Name);
         foreach (var field in typeof(AdsOptions).GetFields().Where(f => !f.IsStatic))
-            Assert.True(Equals(field.GetValue(quick.Ads), field.GetValue(declared.Ads)), "Ads." + field.Name);
+            Assert.True(Equals(field.GetValue(plain!.Ads), field.GetValue(declared.Ads)), "Ads." + field.Name);
     }
+
+    /// <summary>Lines the declaration reads its own way (or refuses), so the plain reading leaves them to it.</summary>
+    [Theory]
+    [InlineData("--seed", "-7")]
+    [InlineData("--frames=5")]
+    [InlineData("--frames", "1", "--frames", "2")]
+    [InlineData("--data-dir", "@options.txt")]
+    [InlineData("--data-dir", "")]
+    [InlineData("-h")]
+    [InlineData("--frames", "5", "--screenshot", "/no-such-swarmline-folder/x.png")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--screenshot-every", "0", "dir")]
+    [InlineData("--ads-delay", "soon")]
+    [InlineData("--frames", "3", "level")]
+    public void AnythingElseIsLeftToTheDeclaration(params string[] args) => Assert.Null(HostOptions.ReadPlain(args));
 
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
