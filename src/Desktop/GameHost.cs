@@ -70,7 +70,6 @@ internal sealed class GameHost : IDisposable
         _audio = new AudioPlayer(new RaylibAudioDevice());
         _audio.Start();
         StartupTrace.Mark("audio");
-        _scene = new SceneRenderer();
         OverlayPainters.Add(_canvases = new CanvasPainter());
         FontLibrary.Get();
         StartupTrace.Mark("fonts");
@@ -83,7 +82,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent; the exit code.</summary>
     public int Run(World world)
     {
-        if (_scene is null) throw new InvalidOperationException("Open the window first");
+        if (_canvases is null) throw new InvalidOperationException("Open the window first");
         var capture = world.GetService<FrameCapture>();
         var input = InputSystem.Of(world);
         int frame = 0, frameRate = Application.TargetFrameRate;
@@ -98,9 +97,9 @@ internal sealed class GameHost : IDisposable
             }
             // Fixed steps in a headless run, so its pictures come out the same every time.
             float dt = _options.Frames > 0 ? 1f / Math.Max(1, Application.TargetFrameRate) : Raylib.GetFrameTime();
-            if (last && Environment.GetEnvironmentVariable(DrawStatsVariable) == "1") _scene.Stats = new DrawStats();
+            _drawStats = last && Environment.GetEnvironmentVariable(DrawStatsVariable) == "1" ? new DrawStats() : null;
             Draw(world, capture, input, dt);
-            if (_scene.Stats is { } stats) Console.WriteLine(stats.Report());
+            if (_drawStats is { } stats) Console.WriteLine(stats.Report());
             if (last && _options.ScreenshotPath is { } path && !SaveScreenshot(path))
                 Failure = $"the screenshot {Path.GetFullPath(path)} could not be written";
             if (_options.ScreenshotEvery > 0 && frame % _options.ScreenshotEvery == 0)
@@ -119,7 +118,7 @@ internal sealed class GameHost : IDisposable
     /// </summary>
     internal void Draw(World world, FrameCapture capture, InputSystem input, float dt)
     {
-        if (_scene is null) throw new InvalidOperationException("Open the window first");
+        if (_canvases is null) throw new InvalidOperationException("Open the window first");
         UpdateViewport();
         _mouse.Feed(Viewport, input);
         world.Tick(dt);
@@ -135,13 +134,33 @@ internal sealed class GameHost : IDisposable
         var vp = Viewport;
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         Raylib.ClearBackground(GlFrame.ToRaylib(capture.Scene.Camera.ClearColor.WithAlpha(1f)));
-        _scene.Draw(capture.Scene, vp, Raylib.GetRenderHeight());
+        DrawScene(capture.Scene, vp);
         if (trace) StartupTrace.Mark($"frame {_drawn}: scene drawn");
         OverlayPainters.PaintAll(world, vp);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
         if (trace) StartupTrace.Mark($"frame {_drawn}: overlays drawn");
     }
+
+    /// <summary>
+    /// The 3D scene, with its renderer made for the first frame that has anything in it: the first
+    /// screens are the interface alone, and the renderer's shaders cost the start about 6 ms and the
+    /// memory of compiling them.
+    /// </summary>
+    private void DrawScene(RenderSnapshot scene, GameViewport viewport)
+    {
+        if (_scene is null && scene.IsEmpty)
+        {
+            // Where the renderer leaves it for the interface.
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            return;
+        }
+        _scene ??= new SceneRenderer();
+        _scene.Stats = _drawStats;
+        _scene.Draw(scene, viewport, Raylib.GetRenderHeight());
+    }
+
+    private DrawStats? _drawStats;
 
     /// <summary>The first frames, which the start trace follows.</summary>
     private const int TracedFrames = 8;

@@ -109,6 +109,11 @@ public sealed class RenderSnapshot
     /// <summary>The ropes' points, rope after rope, in world space.</summary>
     public readonly List<Vector3> RopePoints = new();
     public int FrameCount;
+
+    /// <summary>Whether the capture holds nothing to draw (the camera and light aside).</summary>
+    public bool IsEmpty => Opaque.Count == 0 && Transparent.Count == 0 && Texts.Count == 0 && OnTop.Count == 0
+        && TextsOnTop.Count == 0 && Particles.Count == 0 && Ropes.Count == 0;
+
     /// <summary>Renderers left out of the last capture because the camera cannot see them.</summary>
     public int Culled;
 
