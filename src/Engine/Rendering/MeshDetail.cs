@@ -25,6 +25,15 @@ public sealed class MeshDetail
 
     public int Count => _meshes.Length;
 
+    /// <summary>
+    /// The radius, in the mesh's own space, of the round part whose outline the levels coarsen, when
+    /// that is narrower than the bounding ball (a capsule's ends, a cylinder's sides); 0 for the ball.
+    /// </summary>
+    public float RoundRadius { get; init; }
+
+    /// <summary>Whether the round part runs straight along Y (a cylinder): stretching it taller then needs no finer level.</summary>
+    public bool StraightAlongY { get; init; }
+
     /// <summary>Level <paramref name="index"/>, 0 the finest.</summary>
     public (Mesh Mesh, float BelowPixels) this[int index] => (_meshes[index], _belowPixels[index]);
 
@@ -47,13 +56,26 @@ public sealed class MeshDetail
         return detail.For(mesh, ScreenRadius(mesh, world, camera, viewportHeight));
     }
 
-    /// <summary>How many pixels the mesh's bounding ball spans from its centre; infinite when the eye is inside it.</summary>
+    /// <summary>
+    /// How many pixels the mesh's bounding ball spans from its centre, or its round part (see
+    /// <see cref="RoundRadius"/>) as if it stood in the ball's nearest place; infinite when the eye is inside the ball.
+    /// </summary>
     public static float ScreenRadius(Mesh mesh, in Matrix4x4 world, in CameraView camera, float viewportHeight)
     {
         var (localCentre, localRadius) = mesh.BoundingSphere;
         var (centre, radius) = ViewFrustum.WorldSphere(world, localCentre, localRadius);
         float distance = Vector3.Distance(centre, camera.Position);
         if (distance <= radius) return float.PositiveInfinity;
+        if (mesh.Detail is { RoundRadius: > 0f } detail)
+        {
+            float sx = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+            float sy = detail.StraightAlongY ? 0f : new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+            float sz = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+            float across = MathF.Min(radius, detail.RoundRadius * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz))));
+            // Anywhere in the ball, the round part's centre is no nearer than this.
+            distance -= radius - across;
+            radius = across;
+        }
         float tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179.9f) * 0.5f * MathUtil.Deg2Rad);
         // The ball's angular radius, as a share of the half height of the view.
         float sin = radius / distance;

@@ -21,8 +21,9 @@ public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> s_cube = new(BuildCube);
     private static readonly Lazy<Mesh> s_sphere = new(() => WithDetail(s => BuildCapsule("Sphere", 0.5f, 0f, s)));
-    private static readonly Lazy<Mesh> s_capsule = new(() => WithDetail(s => BuildCapsule("Capsule", 0.5f, 1f, s)));
-    private static readonly Lazy<Mesh> s_cylinder = new(() => WithDetail(BuildCylinder));
+    // A capsule's outline is coarse only round its half-ball ends, a cylinder's only round its straight sides.
+    private static readonly Lazy<Mesh> s_capsule = new(() => WithDetail(s => BuildCapsule("Capsule", 0.5f, 1f, s), roundRadius: 0.5f));
+    private static readonly Lazy<Mesh> s_cylinder = new(() => WithDetail(BuildCylinder, roundRadius: 0.5f, straightAlongY: true));
     private static readonly Lazy<Mesh> s_plane = new(BuildPlane);
     private static readonly Lazy<Mesh> s_quad = new(BuildQuad);
 
@@ -33,10 +34,14 @@ public static class PrimitiveMeshes
     private static readonly (int Segments, float BelowPixels)[] s_levels = [(16, 40f), (12, 20f), (8, 9f), (6, 3f)];
 
     /// <summary>A shape at full detail with its coarser levels, all built by <paramref name="build"/> from a number of segments round.</summary>
-    private static Mesh WithDetail(Func<int, Mesh> build)
+    private static Mesh WithDetail(Func<int, Mesh> build, float roundRadius = 0f, bool straightAlongY = false)
     {
         var full = build(Segments);
-        full.Detail = new MeshDetail([.. s_levels.Select(l => (build(l.Segments), l.BelowPixels))]);
+        full.Detail = new MeshDetail([.. s_levels.Select(l => (build(l.Segments), l.BelowPixels))])
+        {
+            RoundRadius = roundRadius,
+            StraightAlongY = straightAlongY,
+        };
         return full;
     }
 

@@ -54,6 +54,35 @@ public sealed class MeshDetailTests
         Assert.Same(sphere, MeshDetail.Pick(sphere, Matrix4x4.CreateTranslation(0, 0, 0.8f), s_camera, ViewportHeight));
     }
 
+    // A post (a cylinder 12 cm across and 6 m tall) and a limb (a capsule a third as wide as it is
+    // long), 30 m away: their facets show across their width, so that picks the level.
+    public static TheoryData<PrimitiveType, Vector3, float> SlenderShapes => new()
+    {
+        { PrimitiveType.Cylinder, new Vector3(0.12f, 3f, 0.12f), 0.06f },
+        { PrimitiveType.Cylinder, new Vector3(0.12f, 0.2f, 0.5f), 0.25f },   // a disc stood on edge: its widest way counts
+        { PrimitiveType.Capsule, new Vector3(0.3f, 0.9f, 0.3f), 0.45f },     // the ends' bulge stretches with Y
+    };
+
+    [Theory]
+    [MemberData(nameof(SlenderShapes))]
+    public void ASlenderShapeIsMeasuredAcrossItsRoundPartNotAlongIt(PrimitiveType type, Vector3 scale, float roundRadius)
+    {
+        var mesh = PrimitiveMeshes.Get(type);
+        var far = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(2f, 0f, 30f);
+        float distance = new Vector3(2f, 0f, 30f).Length();
+        float ball = ViewFrustum.WorldSphere(far, mesh.BoundingSphere.Centre, mesh.BoundingSphere.Radius).Radius;
+
+        float measured = MeshDetail.ScreenRadius(mesh, far, s_camera, ViewportHeight);
+
+        // Never smaller than the round part would look from the ball's nearest point, nor as big as the ball.
+        float Pixels(float radius, float at) => MathF.Tan(MathF.Asin(radius / at)) / MathF.Tan(MathF.PI / 6f) * ViewportHeight / 2f;
+        Assert.InRange(measured, Pixels(roundRadius, distance - ball + roundRadius) * 0.999f, Pixels(roundRadius, distance - ball) * 1.001f);
+        Assert.True(measured < Pixels(ball, distance) * 0.6f);
+
+        // Close by, with the eye inside its ball, it is drawn in full.
+        Assert.Same(mesh, MeshDetail.Pick(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0.5f, 0f, 1f), s_camera, ViewportHeight));
+    }
+
     public static TheoryData<PrimitiveType> RoundShapes => [PrimitiveType.Sphere, PrimitiveType.Capsule, PrimitiveType.Cylinder];
 
     [Theory]

@@ -35,8 +35,10 @@ public sealed class RopeDetailTests
         Assert.InRange(radius, 3f, 9f);
 
         var thin = RopeGeometry.SegmentFor(radius);
-        var byLength = MeshDetail.Pick(RopeGeometry.Segment, RopeGeometry.SegmentMatrix(at, at + new Vector3(0, -0.3f, 0), 0.06f), s_camera, ViewportHeight);
-        Assert.True(thin.Triangles.Length < byLength.Triangles.Length);
+        Assert.True(thin.Triangles.Length < RopeGeometry.Segment.Triangles.Length);
+        // The cylinder's own levels measure it across too, however long it is stretched.
+        var placed = MeshDetail.Pick(RopeGeometry.Segment, RopeGeometry.SegmentMatrix(at, at + new Vector3(0, -0.3f, 0), 0.06f), s_camera, ViewportHeight);
+        Assert.Same(thin, placed);
         Assert.Same(RopeGeometry.Segment, RopeGeometry.SegmentFor(float.PositiveInfinity));
     }
 
