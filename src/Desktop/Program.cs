@@ -66,18 +66,20 @@ public static class Program
         StartupTrace.Mark("options and checks");
         // The window library's start mostly waits on the display, so the game boots beside it: the
         // engine's services, the world and the game are made on the boot's thread, and this thread
-        // keeps to the window until the boot is joined, then takes the world over.
+        // keeps to the window until the boot is joined, then takes the world over. Booted, the game's
+        // first frames are rehearsed in a throwaway game on a spare core while the window still opens.
         int seed = options.Seed ?? Environment.TickCount;
         var bootOptions = new GameBootOptions { DataDir = options.DataDir, RemoteConfigFile = options.RemoteConfigPath };
         var boot = Task.Run(() => Boot(seed, bootOptions));
 
         bool multisampling = StartupChecks.UseMultisampling(options.Multisampling, environment, isLinux, displayRendersDirect ?? (_ => false));
         World? world = null;
+        StartRehearsal? rehearsal = null;
         try
         {
             using var host = new GameHost(options, multisampling) { ProcessEndsAfter = endsProcess };
             bool windowOpen = host.OpenWindow();
-            world = boot.GetAwaiter().GetResult();
+            (world, rehearsal) = boot.GetAwaiter().GetResult();
             world.MakeCurrent();
             StartupTrace.Mark("game booted");
             if (options.Multisampling is null && !multisampling) Log.Info("Drawing without multisampling on software OpenGL (--msaa on to smooth edges anyway)");
@@ -91,6 +93,7 @@ public static class Program
             PurchaseDialog.Install(Application.PersistentDataPath);
             StartupTrace.Mark("host open");
             int code = host.Run(world);
+            rehearsal.Stop();
             if (host.Failure is { } failure) errors.WriteLine($"Swarmline: {failure}");
             Application.Quit();
             Prefs.Save();
@@ -98,13 +101,15 @@ public static class Program
         }
         finally
         {
+            // Its temporary folder goes before the process does.
+            rehearsal?.Dispose();
             // After the host, as its end still plays through the world's services.
             world?.Dispose();
         }
     }
 
-    /// <summary>On the boot's thread: the log, the world and what the first frames show.</summary>
-    private static World Boot(int seed, GameBootOptions options)
+    /// <summary>On the boot's thread: the log, the world and what the first frames show, then the rehearsal of those frames.</summary>
+    private static (World, StartRehearsal) Boot(int seed, GameBootOptions options)
     {
         Log.AddSink(new ConsoleLogSink());
         var world = new World(seed);
@@ -117,6 +122,6 @@ public static class Program
             world.Dispose();
             throw;
         }
-        return world;
+        return (world, StartRehearsal.Begin(GameViewport.ReferenceWidth, GameViewport.ReferenceHeight));
     }
 }

@@ -20,11 +20,50 @@ public sealed class BootBesideTheWindowTests
         Assert.Equal(here, beside);
     }
 
+    [Fact]
+    public async Task ARehearsalBesideTheStartPlaysItsOwnFramesAndLeavesTheGamesFramesLogAndNoFolderBehind()
+    {
+        var alone = Frames(bootOnAnotherThread: true, out var aloneLog);
+        int foldersBefore = RehearsalFolders();
+        StartRehearsal? rehearsal = null;
+        // Begun where the host begins it: in the booted game's flow, before its first frame.
+        var beside = Frames(bootOnAnotherThread: true, out var besideLog, booted: () => rehearsal = StartRehearsal.Begin(540, 960));
+
+        await rehearsal!.Played.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        Assert.Null(rehearsal.Failure);
+        Assert.Equal(StartRehearsal.Frames, rehearsal.FramesPlayed);
+        rehearsal.Dispose();
+        Assert.Equal(alone, beside);
+        // Not one line of the throwaway game's own reaches the player's log.
+        Assert.Equal(aloneLog, besideLog);
+        Assert.Equal(foldersBefore, RehearsalFolders());
+    }
+
+    [Fact]
+    public void ARehearsalStoppedAtOnceEndsWithinTheFrameUnderWayAndTakesItsFolderWithIt()
+    {
+        int foldersBefore = RehearsalFolders();
+        using (var boot = new BootHarness())
+        {
+            var rehearsal = StartRehearsal.Begin(540, 960);
+            rehearsal.Dispose();
+            Assert.True(rehearsal.Played.IsCompleted);
+            Assert.Null(rehearsal.Failure);
+            Assert.InRange(rehearsal.FramesPlayed, 0, 1);
+        }
+        Assert.Equal(foldersBefore, RehearsalFolders());
+    }
+
+    private static int RehearsalFolders() => Directory.GetDirectories(Path.GetTempPath(), "swarmline-rehearsal-*").Length;
+
     private sealed record Frame(int Number, int Meshes, int Texts, int Vertices, int Glyphs, int Digest);
 
-    private static List<Frame> Frames(bool bootOnAnotherThread)
+    private static List<Frame> Frames(bool bootOnAnotherThread) => Frames(bootOnAnotherThread, out _);
+
+    private static List<Frame> Frames(bool bootOnAnotherThread, out List<(LogLevel, string)> log, Action? booted = null)
     {
         using var boot = new BootHarness(bootOnAnotherThread: bootOnAnotherThread);
+        booted?.Invoke();
         var capture = boot.World.GetService<FrameCapture>();
         var canvases = CanvasCapture.For(boot.World);
         var frames = new List<Frame>();
@@ -35,6 +74,7 @@ public sealed class BootBesideTheWindowTests
             frames.Add(Describe(capture.Scene, canvases.DrawList));
         }
         Assert.DoesNotContain(boot.LogSink.Entries, e => e.Level == LogLevel.Error);
+        log = boot.LogSink.Entries.Select(e => (e.Level, e.Message)).ToList();
         return frames;
     }
 
