@@ -9,7 +9,6 @@ public static class Program
     public static int Main(string[] args)
     {
         var environment = Environment.GetEnvironmentVariables();
-        NativeHeap.ShareArenas(environment);
         JitProfile.Start(environment);
         int code;
         using (var display = new XDisplayCheck())
