@@ -50,9 +50,10 @@ public sealed class StartRehearsal : IDisposable
 
     private void Play(int savedLevel, int screenWidth, int screenHeight, CancellationToken stop)
     {
-        var folder = Directory.CreateTempSubdirectory("swarmline-rehearsal-");
+        DirectoryInfo? folder = null;
         try
         {
+            folder = Directory.CreateTempSubdirectory("swarmline-rehearsal-");
             using var world = new World(1, new EngineServices());
             // No service: its records only ever reach its own outbox, which goes with the folder.
             QuendleOptions.Settings = new QuendleSettings();
@@ -78,7 +79,7 @@ public sealed class StartRehearsal : IDisposable
         {
             try
             {
-                folder.Delete(true);
+                folder?.Delete(true);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
