@@ -75,7 +75,9 @@ public sealed class BuiltGameRunTests : IDisposable
     {
         Assert.SkipUnless(OperatingSystem.IsLinux() && OnPath("xvfb-run") is not null, "needs xvfb-run");
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", BuiltGame() }.Concat(args)) start.ArgumentList.Add(a);
+        // From a display number of its own, so suites that start servers at the same moment do not race for one.
+        string display = Random.Shared.Next(100, 30000).ToString();
+        foreach (var a in new[] { "-a", "-n", display, "-s", "-screen 0 1280x1024x24", BuiltGame() }.Concat(args)) start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = Cache;
         start.Environment["TMPDIR"] = Temp;
         start.Environment.Remove("SWARMLINE_START_TRACE");
