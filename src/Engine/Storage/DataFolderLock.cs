@@ -47,7 +47,7 @@ public sealed class DataFolderLock : IDisposable
             }
             catch (IOException) when (File.Exists(path))
             {
-                var found = ReadOwner(path);
+                var found = ReadOwnerOnceWritten(path);
                 int owner = found.Pid;
                 if (owner > 0 && owner != pid && isRunning(owner) && !found.IsReusedId())
                 {
@@ -128,6 +128,32 @@ public sealed class DataFolderLock : IDisposable
         {
             return 0;
         }
+    }
+
+    /// <summary>How long a lock just made, and still empty, is given for its owner to be written into it.</summary>
+    internal static readonly TimeSpan OwnerWriteWait = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// The owner of a lock another game may have made a moment ago: between making the file and
+    /// writing itself into it, a starting game's lock is empty, and an empty lock would otherwise read
+    /// as nobody's and be taken over, letting both games save into the folder. A fresh empty lock is
+    /// given a moment to fill; one that stays empty was left by a crash at that very point.
+    /// </summary>
+    private static Owner ReadOwnerOnceWritten(string path)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            var owner = ReadOwner(path);
+            if (owner.Pid > 0 || waited.Elapsed >= OwnerWriteWait || !IsFreshAndEmpty(path)) return owner;
+            Thread.Sleep(10);
+        }
+    }
+
+    private static bool IsFreshAndEmpty(string path)
+    {
+        var file = new FileInfo(path);
+        return file.Exists && file.Length == 0 && DateTime.UtcNow - file.LastWriteTimeUtc < TimeSpan.FromSeconds(2);
     }
 
     private static Owner ReadOwner(string path)

@@ -45,4 +45,39 @@ public sealed class DataFolderLockTests : IDisposable
             other.WaitForExit();
         }
     }
+
+    [Fact]
+    public void AnEmptyLockJustMadeIsGivenItsMomentToNameItsOwnerWhileALongEmptyOneIsTakenOver()
+    {
+        using var other = Process.Start("sleep", "60");
+        try
+        {
+            // Another game has made the file and is about to write itself into it.
+            File.WriteAllText(LockFile, "");
+            var writer = new Thread(() =>
+            {
+                Thread.Sleep(60);
+                File.WriteAllText(LockFile, other.Id.ToString());
+            });
+            writer.Start();
+            Assert.Null(DataFolderLock.TryTake(_folder, out int holder));
+            Assert.Equal(other.Id, holder);
+            writer.Join();
+            Assert.Equal(other.Id.ToString(), File.ReadAllText(LockFile));
+
+            // Left empty by a game that crashed between making and writing it.
+            File.WriteAllText(LockFile, "");
+            File.SetLastWriteTimeUtc(LockFile, DateTime.UtcNow - TimeSpan.FromMinutes(1));
+            var watch = Stopwatch.StartNew();
+            using (var taken = DataFolderLock.TryTake(_folder, out _))
+                Assert.NotNull(taken);
+            Assert.True(watch.Elapsed < DataFolderLock.OwnerWriteWait, $"an old empty lock waited {watch.Elapsed}");
+            Assert.False(File.Exists(LockFile));
+        }
+        finally
+        {
+            other.Kill();
+            other.WaitForExit();
+        }
+    }
 }
