@@ -35,7 +35,7 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.Delete(key);
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Writes now if anything changed.</summary>
+    /// <summary>Writes now, changed or not (<see cref="PrefsStore.SaveIfDirty"/> is the once-a-frame write).</summary>
     public static void Save() => Store.Save();
 }
 
@@ -319,7 +319,7 @@ public sealed class PrefsStore
     }
 
     /// <summary>
-    /// Writes now if anything changed. A failure is logged once and again only when its reason
+    /// Writes now, changed or not. A failure is logged once and again only when its reason
     /// changes; the values stay owed and are written as soon as the disk takes them.
     /// </summary>
     public void Save()
