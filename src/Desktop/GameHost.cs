@@ -106,6 +106,7 @@ internal sealed class GameHost : IDisposable
                 SaveScreenshot(Path.Combine(_options.ScreenshotDir!, $"frame_{frame:D5}.png"));
             Raylib.EndDrawing();
             if (frame == 1) NativeHeap.ReleaseFreedSoon();
+            if (frame == KeepFramePagesFrom) NativeHeap.KeepFramePages();
             if (frame == JitProfile.RecordedFrames) JitProfile.EndOfStart();
             if (last) break;
         }
@@ -161,6 +162,9 @@ internal sealed class GameHost : IDisposable
     }
 
     private DrawStats? _drawStats;
+
+    /// <summary>Past the start's frames, whose freed memory the allocator should still hand back.</summary>
+    private const int KeepFramePagesFrom = 10;
 
     /// <summary>The first frames, which the start trace follows.</summary>
     private const int TracedFrames = 8;
