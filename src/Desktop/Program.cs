@@ -50,7 +50,8 @@ public static class Program
             return 2;
         }
         var dataFolder = Path.GetFullPath(options.DataDir ?? Application.DefaultDataPath());
-        using var folderLock = DataFolderLock.TryTake(dataFolder, out int holder);
+        // The log has no sink yet (the boot adds it), so what the lock has to say goes straight to the errors.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out int holder, warn: message => errors.WriteLine($"Swarmline: {message}"));
         if (folderLock is null)
         {
             errors.WriteLine($"Swarmline: the data folder {dataFolder} is in use by another Swarmline (process {holder}); close it or use --data-dir");

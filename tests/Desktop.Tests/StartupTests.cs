@@ -98,18 +98,21 @@ public sealed class StartupTests : IDisposable
 
         // The same lock once its process is gone, and one that names nobody: the game goes on (here to
         // the missing display) and gives the folder back when it ends.
-        foreach (var stale in new[] { other.Id.ToString(), "not a pid" })
+        foreach (var (stale, said) in new[] { (other.Id.ToString(), $"left by process {other.Id}, which is no longer running; taking it over"), ("not a pid", "names no process; taking it over") })
         {
             File.WriteAllText(lockFile, stale);
-            var (code, _, _) = Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false);
+            var (code, _, errors) = Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false);
             Assert.Equal(1, code);
+            Assert.Contains(said, Lines(errors)[0]);
             Assert.False(File.Exists(lockFile));
         }
         Assert.Equal("{\"Level\": {\"i\": 9}}", File.ReadAllText(Path.Combine(data, "prefs.json")));
 
         // A folder that cannot take the lock file does not stop the game.
         Directory.CreateDirectory(lockFile);
-        Assert.Equal(1, Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false).Code);
+        var (blockedCode, _, blockedErrors) = Start(["--data-dir", data], new Hashtable(), displayAnswers: _ => false);
+        Assert.Equal(1, blockedCode);
+        Assert.Contains("cannot be made", Lines(blockedErrors)[0]);
     }
 
     [Fact]

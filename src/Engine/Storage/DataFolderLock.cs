@@ -25,11 +25,14 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Takes the folder's lock, or returns null with <paramref name="holder"/> set to the id of the
-    /// live process that has it. <paramref name="isRunning"/> says whether a process id is alive.
+    /// live process that has it. <paramref name="isRunning"/> says whether a process id is alive;
+    /// <paramref name="warn"/> hears of a lock taken over or one that cannot be made (the log, unless
+    /// given: a caller that takes the lock before its log has anywhere to go passes its own).
     /// </summary>
-    public static DataFolderLock? TryTake(string dataFolder, out int holder, Func<int, bool>? isRunning = null)
+    public static DataFolderLock? TryTake(string dataFolder, out int holder, Func<int, bool>? isRunning = null, Action<string>? warn = null)
     {
         isRunning ??= IsRunning;
+        warn ??= Log.Warning;
         string owned = Owner.Of(Environment.ProcessId).ToString();
         var path = Path.Combine(dataFolder, FileName);
         int pid = Environment.ProcessId;
@@ -54,7 +57,7 @@ public sealed class DataFolderLock : IDisposable
                     holder = owner;
                     return null;
                 }
-                Log.Warning(owner > 0
+                warn(owner > 0
                     ? $"Data folder lock '{path}' was left by process {owner}, which is no longer running; taking it over"
                     : $"Data folder lock '{path}' names no process; taking it over");
                 TryDelete(path);
@@ -63,7 +66,7 @@ public sealed class DataFolderLock : IDisposable
             {
                 // A folder that takes no new file (read-only, full) cannot hold the lock either; the
                 // game still runs on it and saves whatever the folder takes.
-                Log.Warning($"Data folder lock '{path}' cannot be made ({ex.Message}); going on without it");
+                warn($"Data folder lock '{path}' cannot be made ({ex.Message}); going on without it");
                 return new DataFolderLock(null, pid);
             }
         }
